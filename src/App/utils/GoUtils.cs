@@ -1,0 +1,26 @@
+using System.Numerics;
+using Kvat.Engine;
+
+namespace Kvat.App;
+
+/// <summary>Copying templates into the scene, and component lookups.</summary>
+public static class GoUtils
+{
+    /// <summary>Copies the template at <paramref name="prefabPath"/> under <paramref name="parent"/> at (x, y, 0) pixels, scale 1. A missing template throws.</summary>
+    public static SceneObject InstantiatePrefab(string prefabPath, SceneObject parent, float x, float y) =>
+        InstantiatePrefab(Runtime.Current.Templates.Get(prefabPath), parent, x, y);
+
+    public static SceneObject InstantiatePrefab(Template prefab, SceneObject parent, float x, float y)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        return prefab.Instantiate(parent, copy =>
+        {
+            copy.LocalPosition = new Vector3(x, y, 0);
+            copy.LocalScale = Vector3.One;
+        });
+    }
+
+    /// <summary>Depth-first from <paramref name="objRoot"/> itself, each child's subtree before the next; inactive objects included.</summary>
+    public static T? GetComponentInChildren<T>(SceneObject objRoot)
+        where T : class => objRoot?.GetComponentInChildren<T>(includeInactive: true);
+}

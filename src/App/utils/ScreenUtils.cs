@@ -1,0 +1,67 @@
+using Kvat.Engine;
+
+namespace Kvat.App;
+
+/// <summary>The dip scale of the device (pixels per dip on the 360 × 640 design frame) and the dips-to-pixels conversion.</summary>
+public static class ScreenUtils
+{
+    public static bool hasWarningBeenSent;
+    public static bool hasScaleBeenComputed;
+    private static float _scale = -1;
+
+    // The scale is computed once per run; a run is one runtime.
+    private static Runtime? _computedFor;
+
+    /// <summary>Where the low-dpi report goes (emitter, message, level) until the error reporter takes over.</summary>
+    public static Action<string, string, string> ReportError { get; set; } = (emitter, message, level) => Log.Error(emitter + " " + message + " " + level);
+
+    public static float GetScale()
+    {
+        var runtime = Runtime.Current;
+        if (!hasScaleBeenComputed || _computedFor != runtime)
+        {
+            if (_computedFor != runtime)
+            {
+                hasWarningBeenSent = false;
+            }
+
+            _computedFor = runtime;
+            ComputeScale(runtime.Screen.Dpi);
+        }
+
+        return _scale;
+    }
+
+    /// <summary>Integer dips to integer pixels, truncating toward zero.</summary>
+    public static int DipsToPxs(int dips) => (int)(GetScale() * dips);
+
+    private static void ComputeScale(float dpi)
+    {
+        var scale = 1f;
+        if (dpi < 1)
+        {
+            if (!hasWarningBeenSent)
+            {
+                hasWarningBeenSent = true;
+                ReportError("ScreenUtils/ComputeScale()", "Screen DPI is lower than 1", "ERROR");
+            }
+        }
+        else
+        {
+            var value = (dpi / 160f) - 0.25f;
+            scale = MathF.Round(4f * value, MidpointRounding.ToEven) / 4f;
+            if (scale <= 1f)
+            {
+                scale = 1f;
+            }
+
+            if (scale >= 5f)
+            {
+                scale = 5f;
+            }
+        }
+
+        _scale = scale;
+        hasScaleBeenComputed = true;
+    }
+}

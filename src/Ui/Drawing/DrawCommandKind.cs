@@ -1,0 +1,17 @@
+namespace Kvat.Ui;
+
+/// <summary>What a <see cref="DrawCommand"/> asks the renderer to do; selects the payload property to read.</summary>
+public enum DrawCommandKind
+{
+    Clear,
+    FillRect,
+    FillRoundedRect,
+    Line,
+    Circle,
+    Ring,
+    Sprite,
+    Text,
+    Picture,
+    PushClip,
+    PopClip,
+}

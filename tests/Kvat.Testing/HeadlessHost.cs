@@ -1,0 +1,120 @@
+using System.Numerics;
+using Kvat.Engine;
+
+namespace Kvat.Testing;
+
+/// <summary>
+/// Boots the runtime with a virtual clock and no window. Tests step frames, seek time, inject input and read the scene.
+/// Screen points given to the input helpers are top-left based (as a person sees the window) and converted to the
+/// runtime's bottom-up points.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly TempFolder? _ownedFolder;
+
+    public HeadlessHost(ScreenInfo? screen = null, IDictionary<string, string>? settings = null, string? dataFolder = null)
+    {
+        if (dataFolder == null)
+        {
+            _ownedFolder = new TempFolder();
+            dataFolder = _ownedFolder.Path;
+        }
+
+        DataFolder = dataFolder;
+        var s = new Settings(null, _ => null);
+        if (settings != null)
+        {
+            foreach (var (key, value) in settings)
+            {
+                s = s.With(key, value);
+            }
+        }
+
+        Logs = new LogCapture();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = Clock,
+            Settings = s,
+            Screen = screen ?? new ScreenInfo(),
+            DataFolder = dataFolder,
+            UrlLauncher = (program, argument) => OpenedUrls.Add(argument),
+        });
+    }
+
+    public VirtualClock Clock { get; } = new();
+
+    public Runtime Runtime { get; }
+
+    public string DataFolder { get; }
+
+    public LogCapture Logs { get; }
+
+    /// <summary>URLs handed to the desktop opener.</summary>
+    public List<string> OpenedUrls { get; } = [];
+
+    public Scene Scene => Runtime.Scene;
+
+    public InputFeed Input => Runtime.Input.Feed;
+
+    /// <summary>Runs one frame of <paramref name="seconds"/>.</summary>
+    public void Frame(float seconds = FrameTime)
+    {
+        Clock.Advance(seconds);
+        Runtime.Step();
+    }
+
+    public void Frames(int count, float seconds = FrameTime)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame(seconds);
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until <paramref name="seconds"/> have passed.</summary>
+    public void Advance(float seconds, float frameTime = FrameTime)
+    {
+        var frames = (int)MathF.Ceiling((seconds / frameTime) - 1e-4f);
+        Frames(Math.Max(frames, 1), frameTime);
+    }
+
+    /// <summary>Converts a top-left based window point to the runtime's bottom-up screen point.</summary>
+    public Vector2 ToScreen(float x, float yFromTop) => new(x, Runtime.Screen.Height - yFromTop);
+
+    /// <summary>A press and a release of the mouse at a window point, over two frames.</summary>
+    public void Click(float x, float yFromTop)
+    {
+        var p = ToScreen(x, yFromTop);
+        Input.SetMouse(p, true);
+        Frame();
+        Input.SetMouse(p, false);
+        Frame();
+    }
+
+    /// <summary>The device back key (Escape), pressed and released before the next frame.</summary>
+    public void PressBack()
+    {
+        Input.TapKey(KeyCode.Escape);
+        Frame();
+    }
+
+    public void Type(string text)
+    {
+        Input.Type(text);
+        Frame();
+    }
+
+    public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+
+    public T Get<T>(string path)
+        where T : class => Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{path}'.");
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Logs.Dispose();
+        _ownedFolder?.Dispose();
+    }
+}
