@@ -15,7 +15,10 @@ public abstract class Singleton<T> : Component, IMessageReceiver
     // Shutting down belongs to one run of the runtime; a new runtime (a new run) starts clean.
     private static Runtime? _shutDownIn;
 
-    protected static bool m_ShuttingDown => _shutDownIn != null && Runtime.HasCurrent && _shutDownIn == Runtime.Current;
+    // Once the app quits no instance is made, even for a type never requested before: teardown hooks that reach a
+    // singleton must not leave a new object in a dying scene.
+    protected static bool m_ShuttingDown =>
+        Runtime.HasCurrent && (Runtime.Current.QuitRequested || _shutDownIn == Runtime.Current);
 
     public static T? Instance
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+
 using Kvat.Engine;
 
 namespace Kvat.App;

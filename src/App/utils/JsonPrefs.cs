@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+
 using Kvat.Engine;
 
 namespace Kvat.App;

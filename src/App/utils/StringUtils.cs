@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
+
 using Kvat.Engine;
 
 namespace Kvat.App;
@@ -24,6 +25,7 @@ public static partial class StringUtils
         return PhonePairs().Replace(number, "$1 $2 $3 $4 $5");
     }
 
+    /// <summary>True when, once trimmed, the text is ASCII digits only (what int.Parse accepts; \d would also take other scripts' digits).</summary>
     public static bool IsNumeric(string input) => input != null && Digits().IsMatch(input.Trim());
 
     /// <summary>MD5 of the UTF-8 bytes, lower-case hexadecimal (32 characters).</summary>
@@ -40,9 +42,9 @@ public static partial class StringUtils
         return new string(chars);
     }
 
-    [GeneratedRegex(@"(\d{2})(\d{2})(\d{2})(\d{2})(\d{2})")]
+    [GeneratedRegex("([0-9]{2})([0-9]{2})([0-9]{2})([0-9]{2})([0-9]{2})")]
     private static partial Regex PhonePairs();
 
-    [GeneratedRegex(@"^\d+$")]
+    [GeneratedRegex("^[0-9]+$")]
     private static partial Regex Digits();
 }

@@ -405,6 +405,29 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Appends the enabled components of type <typeparamref name="T"/> of the active part of this subtree, without allocating.</summary>
+    public void CollectActive<T>(List<T> list)
+        where T : class
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in _components)
+        {
+            if (c is T t && c.IsAlive && c.Enabled)
+            {
+                list.Add(t);
+            }
+        }
+
+        foreach (var child in _children)
+        {
+            child.CollectActive(list);
+        }
+    }
+
     private void Collect<T>(List<T> list, bool includeInactive)
         where T : class
     {

@@ -10,6 +10,7 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _actions = new();
     private int _reserved;
+    private bool _running;
 
     /// <param name="capacity">Most actions that may wait at once; reaching it means something posts every frame without end.</param>
     public MainThreadQueue(int capacity = 100_000)
@@ -45,7 +46,27 @@ public sealed class MainThreadQueue
     /// An action that throws is logged and the others still run. Call it on the main thread, once per frame.
     /// </summary>
     /// <returns>How many actions ran, including those that threw.</returns>
+    /// <exception cref="InvalidOperationException">Called from one of the actions it runs.</exception>
     public int RunPending()
+    {
+        // Run from inside an action, it would take actions meant for the next frame.
+        if (_running)
+        {
+            throw new InvalidOperationException("RunPending was called from an action it is running; it runs once per frame, from the main loop.");
+        }
+
+        _running = true;
+        try
+        {
+            return RunWaiting();
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    private int RunWaiting()
     {
         var waiting = _actions.Count;
         var ran = 0;

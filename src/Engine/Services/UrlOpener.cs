@@ -49,8 +49,8 @@ public sealed class UrlOpener
     /// <summary>Whether <see cref="Open"/> would hand <paramref name="url"/> to the launcher.</summary>
     public static bool IsAllowed([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? url)
     {
-        // Control characters (newlines included) could split the command line or a log line; surrounding blanks are not part of a URL.
-        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl) || url.Trim().Length != url.Length)
+        // Control characters and line breaks could split a command line or a log line; surrounding blanks never belong to a URL.
+        if (string.IsNullOrWhiteSpace(url) || url.Any(IsLineBreakOrControl) || url.Trim().Length != url.Length)
         {
             return false;
         }
@@ -73,7 +73,9 @@ public sealed class UrlOpener
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start.");
     }
 
+    private static bool IsLineBreakOrControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     // Quoted, with control characters escaped so a hostile URL cannot forge log lines.
     private static string Describe(string? url) =>
-        url is null ? "(null)" : "\"" + string.Concat(url.Select(static c => char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) + "\"";
+        url is null ? "(null)" : "\"" + string.Concat(url.Select(static c => IsLineBreakOrControl(c) ? $"\\u{(int)c:x4}" : c.ToString())) + "\"";
 }

@@ -16,7 +16,6 @@ public sealed class DrawList
     private readonly CommandBuffer<Entry> _entries = new();
     private readonly CommandView _view;
     private RectF[] _clipStack = new RectF[8];
-    private int _clipDepth;
 
     public DrawList()
     {
@@ -29,13 +28,13 @@ public sealed class DrawList
     public int Count => _entries.Count;
 
     /// <summary>Number of clips pushed and not yet popped.</summary>
-    public int ClipDepth => _clipDepth;
+    public int ClipDepth { get; private set; }
 
     /// <summary>The clip in force (intersection of every pushed clip), or null when none is pushed.</summary>
-    public RectF? CurrentClip => _clipDepth == 0 ? null : _clipStack[_clipDepth - 1];
+    public RectF? CurrentClip => ClipDepth == 0 ? null : _clipStack[ClipDepth - 1];
 
     /// <summary>True while the clip in force is empty: drawing calls are then dropped.</summary>
-    public bool IsClippedOut => _clipDepth > 0 && _clipStack[_clipDepth - 1].IsEmpty;
+    public bool IsClippedOut => ClipDepth > 0 && _clipStack[ClipDepth - 1].IsEmpty;
 
     /// <summary>Every text run in drawing order.</summary>
     public IEnumerable<TextRun> Texts
@@ -93,7 +92,7 @@ public sealed class DrawList
         TextRuns.Clear();
         Pictures.Clear();
         Clips.Clear();
-        _clipDepth = 0;
+        ClipDepth = 0;
         Record(DrawCommandKind.Clear, Clears.Add(new ClearCommand(background)));
     }
 
@@ -149,7 +148,8 @@ public sealed class DrawList
         DrawArgs.NonNegative(outerRadius, nameof(outerRadius));
         if (innerRadius > outerRadius)
         {
-            throw new ArgumentException($"innerRadius ({innerRadius}) must not exceed outerRadius ({outerRadius}).", nameof(innerRadius));
+            throw new ArgumentException(
+                $"innerRadius ({DrawArgs.Format(innerRadius)}) must not exceed outerRadius ({DrawArgs.Format(outerRadius)}).", nameof(innerRadius));
         }
 
         DrawArgs.Finite(startAngleDeg, nameof(startAngleDeg));
@@ -179,10 +179,10 @@ public sealed class DrawList
             throw new ArgumentException("run.Text must not be null.", name);
         }
 
-        DrawArgs.Point(run.Position, name);
+        DrawArgs.Point(run.Position, name, "Position");
         if (!float.IsFinite(run.Size) || run.Size <= 0)
         {
-            throw new ArgumentException($"run.Size must be a positive finite number (was {run.Size}).", name);
+            throw new ArgumentException($"run.Size must be a positive finite number (was {DrawArgs.Format(run.Size)}).", name);
         }
 
         if (!Enum.IsDefined(run.Style))
@@ -215,25 +215,25 @@ public sealed class DrawList
     public void PushClip(RectF rect)
     {
         DrawArgs.Rect(rect, nameof(rect));
-        var effective = _clipDepth == 0 ? rect : _clipStack[_clipDepth - 1].Intersect(rect);
-        if (_clipDepth == _clipStack.Length)
+        var effective = ClipDepth == 0 ? rect : _clipStack[ClipDepth - 1].Intersect(rect);
+        if (ClipDepth == _clipStack.Length)
         {
             Array.Resize(ref _clipStack, _clipStack.Length * 2);
         }
 
-        _clipStack[_clipDepth++] = effective;
+        _clipStack[ClipDepth++] = effective;
         Record(DrawCommandKind.PushClip, Clips.Add(new ClipCommand(effective)));
     }
 
     /// <summary>Restores the clip that was in force before the matching <see cref="PushClip"/>.</summary>
     public void PopClip()
     {
-        if (_clipDepth == 0)
+        if (ClipDepth == 0)
         {
             throw new InvalidOperationException("PopClip without a matching PushClip.");
         }
 
-        _clipDepth--;
+        ClipDepth--;
         Record(DrawCommandKind.PopClip, Clips.Add(new ClipCommand(CurrentClip)));
     }
 
@@ -265,7 +265,7 @@ public sealed class DrawList
             DrawArgs.Finite(radial.Amount, name, "Radial.Amount");
             if (radial.Amount is < 0 or > 1)
             {
-                throw new ArgumentException($"sprite.Radial.Amount must be within [0, 1] (was {radial.Amount}).", name);
+                throw new ArgumentException($"sprite.Radial.Amount must be within [0, 1] (was {DrawArgs.Format(radial.Amount)}).", name);
             }
 
             DrawArgs.Finite(radial.OriginDegrees, name, "Radial.OriginDegrees");

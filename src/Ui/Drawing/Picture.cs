@@ -3,7 +3,7 @@ namespace Kvat.Ui;
 /// <summary>
 /// An encoded image (PNG or JPEG), e.g. a photo received from the network. Immutable: the bytes are copied in.
 /// <see cref="Id"/> is unique in the process so a renderer can key its texture cache on it.
-/// Width and height are read from the header so layouts know the aspect ratio without decoding.
+/// Width and height are read from the header so layouts know the proportions without decoding.
 /// </summary>
 public sealed class Picture
 {
@@ -13,7 +13,7 @@ public sealed class Picture
 
     public Picture(ReadOnlySpan<byte> encoded)
     {
-        var (format, width, height) = PictureHeader.Read(encoded);
+        var (format, width, height) = PictureHeader.Read(encoded, out var error) ?? throw new ArgumentException(error, nameof(encoded));
         _data = encoded.ToArray();
         Format = format;
         Width = width;

@@ -5,25 +5,35 @@ namespace Kvat.Ui;
 /// <summary>Recognises PNG and JPEG data and reads the image size from its header.</summary>
 internal static class PictureHeader
 {
-    private const string ParamName = "encoded";
-
     private static ReadOnlySpan<byte> PngSignature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static (PictureFormat Format, int Width, int Height) Read(ReadOnlySpan<byte> data)
+    /// <summary>The format and size, or null with the reason in <paramref name="error"/>.</summary>
+    public static (PictureFormat Format, int Width, int Height)? Read(ReadOnlySpan<byte> data, out string error)
     {
-        if (data.StartsWith(PngSignature))
+        try
         {
-            var (w, h) = ReadPng(data);
-            return (PictureFormat.Png, w, h);
-        }
+            if (data.StartsWith(PngSignature))
+            {
+                var (w, h) = ReadPng(data);
+                error = string.Empty;
+                return (PictureFormat.Png, w, h);
+            }
 
-        if (data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF)
+            if (data.Length >= 3 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF)
+            {
+                var (w, h) = ReadJpeg(data);
+                error = string.Empty;
+                return (PictureFormat.Jpeg, w, h);
+            }
+
+            error = $"Picture data is neither PNG nor JPEG ({data.Length} bytes).";
+            return null;
+        }
+        catch (BadHeader e)
         {
-            var (w, h) = ReadJpeg(data);
-            return (PictureFormat.Jpeg, w, h);
+            error = e.Message;
+            return null;
         }
-
-        throw new ArgumentException($"Picture data is neither PNG nor JPEG ({data.Length} bytes).", ParamName);
     }
 
     private static (int Width, int Height) ReadPng(ReadOnlySpan<byte> data)
@@ -31,7 +41,7 @@ internal static class PictureHeader
         // Signature, then the IHDR chunk: length (4), type (4), width (4), height (4).
         if (data.Length < 24 || !data.Slice(12, 4).SequenceEqual("IHDR"u8))
         {
-            throw new ArgumentException("PNG data is truncated or has no IHDR header.", ParamName);
+            throw new BadHeader("PNG data is truncated or has no IHDR header.");
         }
 
         var width = BinaryPrimitives.ReadInt32BigEndian(data.Slice(16, 4));
@@ -46,7 +56,7 @@ internal static class PictureHeader
         {
             if (data[pos] != 0xFF)
             {
-                throw new ArgumentException($"JPEG data is corrupt: no marker at byte {pos}.", ParamName);
+                throw new BadHeader($"JPEG data is corrupt: no marker at byte {pos}.");
             }
 
             var marker = data[pos + 1];
@@ -70,7 +80,7 @@ internal static class PictureHeader
             var length = BinaryPrimitives.ReadUInt16BigEndian(data.Slice(pos + 2, 2));
             if (length < 2)
             {
-                throw new ArgumentException($"JPEG data is corrupt: segment at byte {pos} has length {length}.", ParamName);
+                throw new BadHeader($"JPEG data is corrupt: segment at byte {pos} has length {length}.");
             }
 
             var isFrame = marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
@@ -90,16 +100,18 @@ internal static class PictureHeader
             pos += 2 + length;
         }
 
-        throw new ArgumentException("JPEG data is truncated: no frame header with the image size.", ParamName);
+        throw new BadHeader("JPEG data is truncated: no frame header with the image size.");
     }
 
     private static (int Width, int Height) Checked(int width, int height, string format)
     {
         if (width <= 0 || height <= 0)
         {
-            throw new ArgumentException($"{format} header gives an invalid size {width} x {height}.", ParamName);
+            throw new BadHeader($"{format} header gives an invalid size {width} x {height}.");
         }
 
         return (width, height);
     }
+
+    private sealed class BadHeader(string message) : Exception(message);
 }

@@ -3,7 +3,7 @@ using Kvat.Engine;
 namespace Kvat.Ui;
 
 /// <summary>
-/// Part of a texture drawn into a rectangle. <paramref name="Texture"/> is the key the renderer loads the texture by;
+/// A region of a texture drawn into a rectangle. <paramref name="Texture"/> is the key the renderer loads the texture by;
 /// <paramref name="Source"/> is in texture pixels, <paramref name="Dest"/> in screen pixels.
 /// </summary>
 public readonly record struct SpriteDraw(string Texture, RectF Source, RectF Dest, Color Tint)
@@ -11,7 +11,7 @@ public readonly record struct SpriteDraw(string Texture, RectF Source, RectF Des
     /// <summary>When set, the corners keep their size and the edges and middle stretch.</summary>
     public NineSlice? NineSlice { get; init; }
 
-    /// <summary>When set, only a pie-shaped part of the sprite is drawn (cooldowns, progress rings).</summary>
+    /// <summary>When set, only a pie-shaped slice of the sprite is drawn (cooldowns, progress rings).</summary>
     public RadialFill? Radial { get; init; }
 }
 

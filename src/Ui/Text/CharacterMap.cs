@@ -17,8 +17,6 @@ internal sealed class CharacterMap
         _firstGlyphs = firstGlyphs;
     }
 
-    public int RangeCount => _starts.Length;
-
     /// <summary>The glyph for <paramref name="codepoint"/>, or 0 (the missing glyph).</summary>
     public long GlyphOf(int codepoint)
     {

@@ -52,8 +52,8 @@ internal static class CmapReader
 
     private static CharacterMap ReadFormat4(FontTable table)
     {
+        // The 16-bit length field overflows in large tables, so reads are bounded by the cmap table instead.
         table.Require(14, "a format 4 header");
-        table = table.Take(table.U16(2));
         int segCountX2 = table.U16(6);
         if (segCountX2 == 0 || (segCountX2 & 1) != 0)
         {
@@ -118,10 +118,7 @@ internal static class CmapReader
             return;
         }
 
-        if (first != 0)
-        {
-            builder.Add(start, wrapAt - 1, first);
-        }
+        builder.Add(start, wrapAt - 1, first);
 
         if (wrapAt < end)
         {

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Kvat.Ui;
 
 /// <summary>
-/// A bounds-checked big-endian view of one part of a font file. Every read past its end becomes a
+/// A bounds-checked big-endian view of one section of a font file. Every read past its end becomes a
 /// <see cref="FontLoadException"/> naming the file and the table, never an index error.
 /// </summary>
 internal readonly ref struct FontTable
@@ -18,7 +18,7 @@ internal readonly ref struct FontTable
         _path = path;
     }
 
-    /// <summary>What errors call this part of the file, e.g. "table 'cmap'".</summary>
+    /// <summary>What errors call this section of the file, e.g. "table 'cmap'".</summary>
     public string Label { get; }
 
     public int Length => _bytes.Length;
@@ -29,7 +29,7 @@ internal readonly ref struct FontTable
 
     public uint U32(int offset) => BinaryPrimitives.ReadUInt32BigEndian(Bytes(offset, 4));
 
-    /// <summary>The part of this table from <paramref name="offset"/> on, for sub-tables.</summary>
+    /// <summary>The rest of this table from <paramref name="offset"/> on, for sub-tables.</summary>
     public FontTable From(int offset, string what)
     {
         if (offset < 0 || offset > _bytes.Length)

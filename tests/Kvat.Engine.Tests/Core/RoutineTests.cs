@@ -115,7 +115,7 @@ public sealed class RoutineTests : IDisposable
     public void An_exception_inside_a_routine_ends_it_and_is_logged()
     {
         var owner = _host.Scene.CreateObject("o").AddComponent<Owner>();
-        IEnumerator<object?> Faulty()
+        static IEnumerator<object?> Faulty()
         {
             yield return null;
             throw new FormatException("bad answer");

@@ -1,3 +1,5 @@
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class DataFolderTests : IDisposable

@@ -1,3 +1,5 @@
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class MainThreadQueueTests : IDisposable
@@ -60,6 +62,27 @@ public sealed class MainThreadQueueTests : IDisposable
         var entry = Assert.Single(_log.For(queue));
         Assert.Equal(LogKind.Exception, entry.Kind);
         Assert.Contains("broken callback 4f2a", entry.Message);
+    }
+
+    [Fact]
+    public void RunningThePendingActionsFromInsideOneIsRefused()
+    {
+        var queue = new MainThreadQueue();
+        var ran = new List<string>();
+        queue.Post(() =>
+        {
+            ran.Add("first");
+            queue.Post(() => ran.Add("next frame"));
+            queue.RunPending();
+        });
+        queue.Post(() => ran.Add("second"));
+
+        Assert.Equal(2, queue.RunPending());
+
+        Assert.Equal(["first", "second"], ran);
+        Assert.Contains("RunPending", Assert.Single(_log.For(queue)).Message);
+        Assert.Equal(1, queue.RunPending());
+        Assert.Equal(["first", "second", "next frame"], ran);
     }
 
     [Fact]

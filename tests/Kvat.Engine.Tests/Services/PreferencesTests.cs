@@ -1,3 +1,5 @@
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class PreferencesTests : IDisposable
@@ -176,6 +178,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("key", Assert.ThrowsAny<ArgumentException>(() => prefs.HasKey("")).ParamName);
         Assert.Equal("key", Assert.ThrowsAny<ArgumentException>(() => prefs.DeleteKey(null!)).ParamName);
         Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => prefs.SetString("a", null!)).ParamName);
+        Assert.Equal("value", Assert.Throws<ArgumentException>(() => prefs.SetString("a", "lone \ud800 surrogate")).ParamName);
+        Assert.Equal("key", Assert.Throws<ArgumentException>(() => prefs.SetInt("\udc00", 1)).ParamName);
         Assert.Equal("value", Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SetFloat("a", float.NaN)).ParamName);
         Assert.Equal("value", Assert.Throws<ArgumentOutOfRangeException>(() => prefs.SetFloat("a", float.PositiveInfinity)).ParamName);
         Assert.False(prefs.IsDirty);

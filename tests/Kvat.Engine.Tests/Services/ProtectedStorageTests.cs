@@ -1,5 +1,7 @@
 using System.Text;
 
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class ProtectedStorageTests : IDisposable
@@ -178,6 +180,7 @@ public sealed class ProtectedStorageTests : IDisposable
         Assert.Equal("key", Assert.ThrowsAny<ArgumentException>(() => storage.Set("", "v")).ParamName);
         Assert.Equal("key", Assert.ThrowsAny<ArgumentException>(() => storage.Get(null!)).ParamName);
         Assert.Equal("value", Assert.Throws<ArgumentNullException>(() => storage.Set("k", null!)).ParamName);
+        Assert.Equal("value", Assert.Throws<ArgumentException>(() => storage.Set("k", "lone \ud800 surrogate")).ParamName);
     }
 
     private static bool Contains(byte[] haystack, byte[] needle) => haystack.AsSpan().IndexOf(needle) >= 0;

@@ -1,11 +1,14 @@
 using System.Globalization;
 
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class SettingsTests : IDisposable
 {
     private const string SampleFile = """
         {
+          // Staging server for the beta builds.
           "backend_root": "https://api.example.com/v2/",
           "screen_width": 1080,
           "screen_height": 2400,
@@ -99,6 +102,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Contains(path, error.Message);
         Assert.Contains(expected, error.Message);
+        Assert.DoesNotContain("LineNumber", error.Message); // only the one-based position, not the parser's own
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Kvat.Testing;
+
 namespace Kvat.Engine.Tests;
 
 public sealed class UrlOpenerTests : IDisposable
@@ -53,6 +55,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("https://exa\u0000mple.com")]
     [InlineData("https://example.com/\u007f")]
     [InlineData("https://example.com/\u0085")]
+    [InlineData("https://example.com/\u2028next line")]
     public void OtherUrlsAreRefusedAndLogged(string? url)
     {
         var opener = new UrlOpener(Record);
@@ -63,7 +66,8 @@ public sealed class UrlOpenerTests : IDisposable
         var warning = Assert.Single(_log.For(opener));
         Assert.Equal(LogKind.Warning, warning.Kind);
         Assert.DoesNotContain('\n', warning.Message);
-        if (!string.IsNullOrWhiteSpace(url) && !url.Any(char.IsControl))
+        Assert.DoesNotContain('\u2028', warning.Message);
+        if (!string.IsNullOrWhiteSpace(url) && !url.Any(c => char.IsControl(c) || c == '\u2028'))
         {
             Assert.Contains(url, warning.Message);
         }
