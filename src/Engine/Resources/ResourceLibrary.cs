@@ -10,6 +10,44 @@ namespace Kvat.Engine;
 public sealed class ResourceLibrary
 {
     private readonly Dictionary<string, (Assembly Assembly, string Name)> _byPath = new(StringComparer.Ordinal);
+    private readonly List<(string Prefix, Func<string, object?> Provider)> _providers = [];
+
+    /// <summary>
+    /// Serves resources made at run time under <paramref name="prefix"/> (for example a texture drawn for the screen's
+    /// scale). The provider gets the full path and returns a string, a byte array or another object, or null when it has none.
+    /// </summary>
+    public void AddProvider(string prefix, Func<string, object?> provider)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(prefix);
+        ArgumentNullException.ThrowIfNull(provider);
+        _providers.Add((prefix, provider));
+    }
+
+    /// <summary>A resource of type <typeparamref name="T"/>: from a provider first, else embedded (string or byte[]); null when absent.</summary>
+    public T? Load<T>(string path)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (var (prefix, provider) in _providers)
+        {
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && provider(path) is T made)
+            {
+                return made;
+            }
+        }
+
+        if (typeof(T) == typeof(string))
+        {
+            return LoadEmbeddedText(path) as T;
+        }
+
+        if (typeof(T) == typeof(byte[]))
+        {
+            return LoadEmbeddedBytes(path) as T;
+        }
+
+        return null;
+    }
 
     /// <summary>Indexes the embedded resources of <paramref name="assembly"/> whose names start with <paramref name="prefix"/>.</summary>
     public void AddAssembly(Assembly assembly, string prefix = "")
@@ -34,7 +72,11 @@ public sealed class ResourceLibrary
 
     public bool Has(string path) => _byPath.ContainsKey(path);
 
-    public byte[]? LoadBytes(string path)
+    public byte[]? LoadBytes(string path) => Load<byte[]>(path);
+
+    public string? LoadText(string path) => Load<string>(path);
+
+    private byte[]? LoadEmbeddedBytes(string path)
     {
         if (!_byPath.TryGetValue(path, out var entry))
         {
@@ -52,9 +94,9 @@ public sealed class ResourceLibrary
         return memory.ToArray();
     }
 
-    public string? LoadText(string path)
+    private string? LoadEmbeddedText(string path)
     {
-        var bytes = LoadBytes(path);
+        var bytes = LoadEmbeddedBytes(path);
         return bytes == null ? null : new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
     }
 }
