@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kvat.Engine;
+using Kvat.Ui;
 
 namespace Kvat.Testing;
 
@@ -13,6 +14,7 @@ public sealed class HeadlessHost : IDisposable
     public const float FrameTime = 1f / 60f;
 
     private readonly TempFolder? _ownedFolder;
+    private FrameComposer? _composer;
 
     public HeadlessHost(ScreenInfo? screen = null, IDictionary<string, string>? settings = null, string? dataFolder = null)
     {
@@ -105,6 +107,60 @@ public sealed class HeadlessHost : IDisposable
         Input.Type(text);
         Frame();
     }
+
+    /// <summary>Presses the mouse at a window point (top-left based) and runs a frame.</summary>
+    public void MouseDown(float x, float yFromTop)
+    {
+        Input.SetMouse(ToScreen(x, yFromTop), true);
+        Frame();
+    }
+
+    /// <summary>Moves the mouse (button state kept) and runs a frame.</summary>
+    public void MouseMove(float x, float yFromTop, bool buttonHeld)
+    {
+        Input.SetMouse(ToScreen(x, yFromTop), buttonHeld);
+        Frame();
+    }
+
+    /// <summary>Releases the mouse at a window point and runs a frame.</summary>
+    public void MouseUp(float x, float yFromTop)
+    {
+        Input.SetMouse(ToScreen(x, yFromTop), false);
+        Frame();
+    }
+
+    /// <summary>Presses at one window point, moves in <paramref name="steps"/> frames to another and releases there.</summary>
+    public void Drag(float fromX, float fromY, float toX, float toY, int steps = 10)
+    {
+        MouseDown(fromX, fromY);
+        for (var i = 1; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            MouseMove(fromX + ((toX - fromX) * t), fromY + ((toY - fromY) * t), true);
+        }
+
+        MouseUp(toX, toY);
+    }
+
+    /// <summary>Turns the mouse wheel (positive away from the user) and runs a frame.</summary>
+    public void Wheel(float delta)
+    {
+        Input.AddScroll(delta);
+        Frame();
+    }
+
+    /// <summary>A key pressed and released before the next frame, which runs.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.TapKey(key);
+        Frame();
+    }
+
+    /// <summary>Builds the draw list of the current scene as the window would draw it (roots, then immediate drawers).</summary>
+    public DrawList DrawFrame() => (_composer ??= new FrameComposer(Runtime, UiText.Engine)).Compose();
+
+    /// <summary>The texts of a freshly built frame, in drawing order.</summary>
+    public IReadOnlyList<string> Texts() => [.. DrawFrame().Texts.Select(t => t.Text)];
 
     public SceneObject Find(string path) => Scene.FindByPath(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
 

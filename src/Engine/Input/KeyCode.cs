@@ -17,4 +17,10 @@ public enum KeyCode
     DownArrow,
     Home,
     End,
+
+    /// <summary>Held with the arrows, Home and End to extend a text selection.</summary>
+    LeftShift,
+
+    /// <summary>The letter key, read with <see cref="LeftControl"/> (select all); typed letters come as text.</summary>
+    A,
 }

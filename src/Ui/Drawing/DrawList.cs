@@ -248,6 +248,7 @@ public sealed class DrawList
         DrawArgs.Rect(sprite.Source, name, "Source");
         DrawArgs.Rect(sprite.Dest, name, "Dest");
         DrawArgs.Colour(sprite.Tint, name, "Tint");
+        DrawArgs.Finite(sprite.Rotation, name, "Rotation");
         if (sprite.NineSlice is { } nine)
         {
             DrawArgs.NonNegative(nine.Left, name, "NineSlice.Left");

@@ -13,6 +13,12 @@ public readonly record struct SpriteDraw(string Texture, RectF Source, RectF Des
 
     /// <summary>When set, only a pie-shaped slice of the sprite is drawn (cooldowns, progress rings).</summary>
     public RadialFill? Radial { get; init; }
+
+    /// <summary>
+    /// Turn in degrees, clockwise as seen on screen, about the centre of <see cref="Dest"/>; <see cref="Dest"/> is the
+    /// rectangle before turning. 0 draws it axis-aligned.
+    /// </summary>
+    public float Rotation { get; init; }
 }
 
 /// <summary>Nine-slice borders in source pixels; the renderer stretches the middle.</summary>

@@ -3,7 +3,8 @@ using Kvat.Engine;
 namespace Kvat.Ui;
 
 /// <summary>
-/// Builds the draw list of a frame from the scene: the main camera's background, then the immediate-mode drawers.
+/// Builds the draw list of a frame from the scene: the main camera's background, then every active interface root
+/// (<see cref="UiRoot"/>, in hierarchy order), then the immediate-mode drawers.
 /// The same list is reused frame after frame; the window renders it and the headless harness reads it.
 /// </summary>
 public sealed class FrameComposer
@@ -14,6 +15,7 @@ public sealed class FrameComposer
     private readonly Runtime _runtime;
     private readonly ImmediateGui _gui;
     private readonly List<IImmediateDrawer> _drawers = [];
+    private readonly List<UiRoot> _roots = [];
 
     public FrameComposer(Runtime runtime, TextEngine text)
     {
@@ -27,6 +29,29 @@ public sealed class FrameComposer
     public DrawList Compose()
     {
         DrawList.Clear(_runtime.MainCamera?.BackgroundColor ?? LightGray);
+
+        _roots.Clear();
+        foreach (var root in _runtime.Scene.Roots)
+        {
+            root.CollectActive(_roots);
+        }
+
+        foreach (var root in _roots)
+        {
+            try
+            {
+                root.Draw(DrawList);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, root);
+            }
+
+            while (DrawList.ClipDepth > 0)
+            {
+                DrawList.PopClip();
+            }
+        }
 
         _drawers.Clear();
         foreach (var root in _runtime.Scene.Roots)

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Kvat.Bench;
+
+/// <summary>
+/// Time from starting the process to its first frame on screen, for the app (<c>dotnet kvat.dll</c>, Release) and for a
+/// bare Raylib-cs window of the same size started the same way: the median of several runs each, and their ratio.
+/// Runs alternate so that a slow moment of the machine weighs on both.
+/// </summary>
+public static class StartupBenchmark
+{
+    private const int Runs = 7;
+    private const int Width = 540;
+    private const int Height = 960;
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public static void Run(TextWriter output)
+    {
+        var app = Path.Combine(DesktopOutput(), "kvat.dll");
+        if (!File.Exists(app))
+        {
+            throw new BenchmarkException($"{app} is missing: build the desktop program in Release (dotnet build -c Release src/Desktop).");
+        }
+
+        var bench = typeof(StartupBenchmark).Assembly.Location;
+        var data = Path.Combine(Path.GetTempPath(), "kvat-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        using var display = VirtualDisplay.Open();
+        try
+        {
+            var environment = new Dictionary<string, string>
+            {
+                ["DISPLAY"] = display.Name,
+                ["KVAT_DATA_DIR"] = data,
+                ["KVAT_REPORT_FIRST_FRAME"] = "1",
+            };
+            string[] ours = [app, "--frames", "2"];
+            string[] bare = [bench, BareWindow.Mode, Width.ToString(Invariant), Height.ToString(Invariant)];
+
+            // One unmeasured run each fills the file cache.
+            TimeToFirstFrame(ours, environment);
+            TimeToFirstFrame(bare, environment);
+
+            var oursTimes = new double[Runs];
+            var bareTimes = new double[Runs];
+            for (var i = 0; i < Runs; i++)
+            {
+                oursTimes[i] = TimeToFirstFrame(ours, environment);
+                bareTimes[i] = TimeToFirstFrame(bare, environment);
+            }
+
+            var oursMedian = Median(oursTimes);
+            var bareMedian = Median(bareTimes);
+            output.WriteLine(FormattableString.Invariant($"startup.ours_ms = {oursMedian:0.0} ms"));
+            output.WriteLine(FormattableString.Invariant($"startup.bare_window_ms = {bareMedian:0.0} ms"));
+            output.WriteLine(FormattableString.Invariant($"startup.ratio_to_bare_window = {oursMedian / bareMedian:0.00} x"));
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static IFormatProvider Invariant => System.Globalization.CultureInfo.InvariantCulture;
+
+    /// <summary>Milliseconds from <see cref="Process.Start()"/> to the program's FIRST_FRAME line.</summary>
+    private static double TimeToFirstFrame(string[] arguments, Dictionary<string, string> environment)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (key, value) in environment)
+        {
+            start.Environment[key] = value;
+        }
+
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new BenchmarkException("dotnet could not be started.");
+        var errors = process.StandardError.ReadToEndAsync();
+        double? elapsed = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line == "FIRST_FRAME" && elapsed is null)
+            {
+                elapsed = watch.Elapsed.TotalMilliseconds;
+            }
+        }
+
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new BenchmarkException($"'{string.Join(' ', arguments)}' did not finish within {Timeout.TotalSeconds} s.");
+        }
+
+        if (process.ExitCode != 0 || elapsed is null)
+        {
+            throw new BenchmarkException(
+                $"'{string.Join(' ', arguments)}' exited with code {process.ExitCode} {(elapsed is null ? "without a first frame" : string.Empty)}: {errors.GetAwaiter().GetResult()}");
+        }
+
+        return elapsed.Value;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    private static string DesktopOutput() => typeof(StartupBenchmark).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "KvatDesktopOutput").Value!;
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Kvat.Desktop;
+
+/// <summary>The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed) and <c>--screenshot PATH</c>.</summary>
+internal sealed record CommandLine
+{
+    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png]";
+
+    /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where the last frame is written as PNG when the program stops.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <exception cref="CommandLineException">An unknown option, a missing value or a bad number.</exception>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames":
+                    var text = Value(args, ref i);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames <= 0)
+                    {
+                        throw new CommandLineException($"--frames needs a positive whole number, got '{text}'.");
+                    }
+
+                    result = result with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    var path = Value(args, ref i);
+                    if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        throw new CommandLineException($"--screenshot writes PNG files; the path must end in .png, got '{path}'.");
+                    }
+
+                    result = result with { ScreenshotPath = Path.GetFullPath(path) };
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown argument '{args[i]}'.");
+            }
+        }
+
+        return result;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || string.IsNullOrWhiteSpace(args[i + 1]))
+        {
+            throw new CommandLineException($"{args[i]} needs a value.");
+        }
+
+        return args[++i];
+    }
+}

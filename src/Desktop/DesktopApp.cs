@@ -1,0 +1,60 @@
+using Kvat.Desktop.Rendering;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.Desktop;
+
+/// <summary>
+/// Puts the program together: settings beside the executable, the runtime, the window of the simulated screen, the
+/// fonts, the renderer and the frame loop. Opening the window is the longest step of start-up and needs only the
+/// screen size, so everything else that needs no window (finding, parsing and rasterising the fonts, creating the
+/// runtime, compiling the first frame's code, checking the display) runs on worker threads meanwhile.
+/// </summary>
+internal static class DesktopApp
+{
+    public const string Title = "KVAT";
+    public const string SettingsFileName = "settings.json";
+
+    public static void Run(CommandLine options)
+    {
+        var display = DisplayProbe.Start();
+        var settings = new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName));
+        var screen = ScreenInfo.FromSettings(settings);
+        var fonts = Task.Run(() => WindowFonts.Prepare(FontLibrary.Load(settings.GetString("font_regular"), settings.GetString("font_bold"))));
+        var created = Task.Run(() => CreateRuntime(settings, screen));
+        _ = Task.Run(JitWarmup.Run);
+        try
+        {
+            using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
+            var runtime = created.GetAwaiter().GetResult();
+            var windowFonts = fonts.GetAwaiter().GetResult();
+            var text = new TextEngine(windowFonts.Library);
+            using var renderer = new DrawListRenderer(text, windowFonts, TextureStore.Shared);
+            new FrameLoop(runtime, window, new FrameComposer(runtime, text), renderer, options).Run();
+        }
+        finally
+        {
+            // After the window closed, or when start-up failed: quit hooks and the storage flush run once, here.
+            try
+            {
+                created.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Reported where start-up awaited it, or superseded by the error that stopped start-up.
+            }
+
+            if (created.IsCompletedSuccessfully)
+            {
+                created.Result.Dispose();
+            }
+        }
+    }
+
+    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen });
+        DebugOverlays.AddEnabled(runtime);
+        return runtime;
+    }
+}

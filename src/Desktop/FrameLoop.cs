@@ -1,0 +1,59 @@
+using Kvat.Desktop.Rendering;
+using Kvat.Engine;
+using Kvat.Ui;
+using Raylib_cs;
+
+namespace Kvat.Desktop;
+
+/// <summary>
+/// The window's frames: input in, one runtime frame, the frame's draw list rendered and presented; until the window
+/// is closed, the app quits, or the frame count of <c>--frames</c> is reached (which quits as closing does).
+/// </summary>
+internal sealed class FrameLoop(Runtime runtime, AppWindow window, FrameComposer composer, DrawListRenderer renderer, CommandLine options)
+{
+    private readonly InputMapper _input = new(runtime.Screen.Height);
+    private readonly FirstFrameReport _report = new();
+
+    public int FramesRun { get; private set; }
+
+    public void Run()
+    {
+        while (true)
+        {
+            if (window.CloseRequested)
+            {
+                runtime.Quit();
+                return;
+            }
+
+            runtime.SetPaused(window.InBackground);
+            window.ApplyFrameRate(runtime.Time.TargetFrameRate);
+            _input.Feed(runtime.Input.Feed);
+            runtime.Step();
+            var list = composer.Compose();
+
+            Raylib.BeginDrawing();
+            renderer.Render(list);
+            FramesRun++;
+            var countReached = FramesRun == options.Frames;
+            if ((countReached || runtime.QuitRequested) && options.ScreenshotPath is { } path)
+            {
+                ScreenCapture.SavePng(path);
+            }
+
+            Raylib.EndDrawing();
+            _report.FramePresented();
+
+            if (countReached)
+            {
+                runtime.Quit();
+                return;
+            }
+
+            if (runtime.QuitRequested)
+            {
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,423 @@
+using System.Numerics;
+using Kvat.Engine;
+
+namespace Kvat.Ui;
+
+/// <summary>
+/// Turns the frame's pointer (the first touch, else the mouse) into interface events: hit test of the colliders under
+/// the pointer (topmost by panel depth, widget depth, hierarchy order, clip-aware), hover, press, release, click,
+/// selection, drags handed to a drag handler or the nearest scroll view, and the mouse wheel. Runs once per frame,
+/// from the interface camera.
+/// </summary>
+internal sealed class InputDispatcher(Runtime runtime)
+{
+    private readonly List<UiRoot> _roots = [];
+    private long _lastFrame = -1;
+    private bool _enabled = true;
+    private float _dragThreshold = 10f;
+    private bool _pressing;
+    private bool _pressByTouch;
+    private bool _pressNotified;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private IDragHandler? _dragHandler;
+    private ScrollView? _scrollView;
+
+    public event Action<SceneObject?>? PressStarted;
+
+    public SceneObject? Hovered { get; private set; }
+
+    public SceneObject? Pressed { get; private set; }
+
+    public SceneObject? Selected { get; private set; }
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>Where the pointer was at the last dispatch (screen point, bottom-left origin).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (!value)
+            {
+                CancelPress();
+                SetHover(null);
+            }
+        }
+    }
+
+    public float DragThreshold
+    {
+        get => _dragThreshold;
+        set => _dragThreshold = float.IsFinite(value) && value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(DragThreshold), value, "The drag threshold is 0 or more pixels.");
+    }
+
+    public void Dispatch()
+    {
+        var frame = runtime.Time.FrameCount;
+        if (frame == _lastFrame)
+        {
+            return;
+        }
+
+        _lastFrame = frame;
+        if (!_enabled)
+        {
+            return;
+        }
+
+        var input = runtime.Input;
+        var position = input.MousePosition;
+        bool down = false, up = false, held = false, cancel = false, byTouch = false;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            position = touch.Position;
+            byTouch = true;
+            down = touch.Phase == TouchPhase.Began;
+            up = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            cancel = touch.Phase == TouchPhase.Canceled;
+            held = !up;
+        }
+        else if (_pressing && _pressByTouch)
+        {
+            // The finger is gone without an end: treat it as a cancelled press.
+            position = _lastPosition;
+            up = true;
+            cancel = true;
+        }
+        else
+        {
+            down = input.GetMouseButtonDown(0);
+            up = input.GetMouseButtonUp(0);
+            held = input.GetMouseButton(0);
+        }
+
+        PointerPosition = position;
+        CollectRoots();
+        var hit = HitAt(position);
+
+        if (!byTouch && input.MousePresent && !_pressing && !held)
+        {
+            SetHover(hit);
+        }
+        else if (byTouch)
+        {
+            SetHover(null);
+        }
+
+        if (down)
+        {
+            if (_pressing)
+            {
+                CancelPress();
+            }
+
+            BeginPress(hit, position, byTouch);
+        }
+
+        if (_pressing && !down)
+        {
+            Move(position);
+        }
+
+        if (up && _pressing)
+        {
+            if (!down)
+            {
+                hit = HitAt(position);
+            }
+
+            EndPress(hit, cancel);
+            if (!byTouch && input.MousePresent)
+            {
+                SetHover(HitAt(position));
+            }
+        }
+
+        if (input.ScrollDelta != 0)
+        {
+            Wheel(position, hit, input.ScrollDelta);
+        }
+    }
+
+    /// <summary>The topmost object under a screen point, after a fresh layout of every root.</summary>
+    public SceneObject? Raycast(Vector2 screenPoint)
+    {
+        CollectRoots();
+        return HitAt(screenPoint);
+    }
+
+    public void Select(SceneObject? target)
+    {
+        if (target == Selected)
+        {
+            return;
+        }
+
+        var previous = Selected;
+        Selected = target;
+        Send<ISelectHandler>(previous, static h => h.OnSelect(false));
+        if (Selected == target)
+        {
+            Send<ISelectHandler>(target, static h => h.OnSelect(true));
+        }
+    }
+
+    private static void Send<T>(SceneObject? target, Action<T> call)
+        where T : class
+    {
+        if (target is not { IsAlive: true, ActiveInHierarchy: true })
+        {
+            return;
+        }
+
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component is T handler && component.IsAlive && component.Enabled)
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, component);
+                }
+            }
+        }
+    }
+
+    private static ScrollView? ScrollViewFor(SceneObject? target)
+    {
+        if (target == null)
+        {
+            return null;
+        }
+
+        if (target.GetComponent<DragScrollView>() is { Enabled: true, ScrollView: { IsActiveAndEnabled: true } linked })
+        {
+            return linked;
+        }
+
+        for (var o = target; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+            {
+                return scroll;
+            }
+        }
+
+        return null;
+    }
+
+    private void CollectRoots()
+    {
+        _roots.Clear();
+        foreach (var root in runtime.Scene.Roots)
+        {
+            root.CollectActive(_roots);
+        }
+
+        foreach (var root in _roots)
+        {
+            root.UpdateLayout();
+        }
+    }
+
+    private SceneObject? HitAt(Vector2 screen)
+    {
+        SceneObject? found = null;
+        foreach (var root in _roots)
+        {
+            // Later roots are drawn over earlier ones.
+            if (root.TryHit(root.View.ScreenToWorld(screen), out var hit))
+            {
+                found = hit.Object;
+            }
+        }
+
+        return found;
+    }
+
+    private void SetHover(SceneObject? target)
+    {
+        if (target == Hovered)
+        {
+            return;
+        }
+
+        var previous = Hovered;
+        Hovered = target;
+        Send<IHoverHandler>(previous, static h => h.OnHover(false));
+        Send<IHoverHandler>(target, static h => h.OnHover(true));
+    }
+
+    private void BeginPress(SceneObject? hit, Vector2 position, bool byTouch)
+    {
+        _pressing = true;
+        _pressByTouch = byTouch;
+        _pressPosition = position;
+        _lastPosition = position;
+        IsDragging = false;
+        _dragHandler = null;
+        Pressed = hit;
+        PressStarted?.Invoke(hit);
+        Select(hit);
+        _scrollView = ScrollViewFor(hit);
+        _scrollView?.Press(true);
+        _pressNotified = hit != null;
+        Send<IPressHandler>(hit, static h => h.OnPress(true));
+    }
+
+    private void Move(Vector2 position)
+    {
+        var delta = position - _lastPosition;
+        _lastPosition = position;
+        if (!IsDragging)
+        {
+            var travelled = position - _pressPosition;
+            if (travelled.Length() <= _dragThreshold)
+            {
+                return;
+            }
+
+            IsDragging = true;
+            _dragHandler = FindDragHandler(Pressed);
+            if (_dragHandler != null)
+            {
+                _dragHandler.OnDrag(travelled);
+            }
+            else if (_scrollView != null)
+            {
+                // The list takes the gesture: the row under the finger is no longer pressed.
+                NotifyRelease();
+                _scrollView.Drag(travelled);
+            }
+
+            return;
+        }
+
+        if (delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        if (_dragHandler != null)
+        {
+            _dragHandler.OnDrag(delta);
+        }
+        else
+        {
+            _scrollView?.Drag(delta);
+        }
+    }
+
+    private void EndPress(SceneObject? hit, bool cancel)
+    {
+        var pressed = Pressed;
+        var clicked = !cancel && !IsDragging && pressed != null && hit == pressed;
+        NotifyRelease();
+        if (clicked)
+        {
+            Send<IClickHandler>(pressed, static h => h.OnClick());
+        }
+
+        FinishPress();
+    }
+
+    private void CancelPress()
+    {
+        if (!_pressing)
+        {
+            return;
+        }
+
+        NotifyRelease();
+        FinishPress();
+    }
+
+    private void FinishPress()
+    {
+        if (IsDragging)
+        {
+            try
+            {
+                _dragHandler?.OnDragEnd();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, _dragHandler);
+            }
+        }
+
+        _scrollView?.Press(false);
+        _scrollView = null;
+        _dragHandler = null;
+        _pressing = false;
+        IsDragging = false;
+        Pressed = null;
+    }
+
+    private void NotifyRelease()
+    {
+        if (_pressNotified)
+        {
+            _pressNotified = false;
+            Send<IPressHandler>(Pressed, static h => h.OnPress(false));
+        }
+    }
+
+    private IDragHandler? FindDragHandler(SceneObject? target)
+    {
+        if (target is not { IsAlive: true, ActiveInHierarchy: true })
+        {
+            return null;
+        }
+
+        foreach (var component in target.Components.ToArray())
+        {
+            if (component is IDragHandler handler && component.IsAlive && component.Enabled)
+            {
+                try
+                {
+                    if (handler.OnDragStart())
+                    {
+                        return handler;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, component);
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Wheel(Vector2 position, SceneObject? hit, float delta)
+    {
+        var scroll = ScrollViewFor(hit);
+        if (scroll == null)
+        {
+            for (var i = _roots.Count - 1; i >= 0 && scroll == null; i--)
+            {
+                scroll = _roots[i].ScrollViewAt(_roots[i].View.ScreenToWorld(position));
+            }
+        }
+
+        scroll?.Scroll(delta);
+    }
+}
