@@ -2,16 +2,25 @@ using System.Globalization;
 
 namespace Kvat.Desktop;
 
-/// <summary>The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed) and <c>--screenshot PATH</c>.</summary>
+/// <summary>
+/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed), <c>--screenshot PATH</c>, and
+/// for the window tests <c>--scene-assembly PATH --scene TYPE</c> (see <see cref="SceneAssembly"/>).
+/// </summary>
 internal sealed record CommandLine
 {
-    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png]";
+    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png] [--scene-assembly PATH --scene TYPE]";
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where the last frame is written as PNG when the program stops.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The assembly holding a test scene's builder, with <see cref="SceneType"/>.</summary>
+    public string? SceneAssemblyPath { get; init; }
+
+    /// <summary>The full name of the type whose <c>Build(Runtime)</c> builds the scene.</summary>
+    public string? SceneType { get; init; }
 
     /// <exception cref="CommandLineException">An unknown option, a missing value or a bad number.</exception>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -39,9 +48,20 @@ internal sealed record CommandLine
 
                     result = result with { ScreenshotPath = Path.GetFullPath(path) };
                     break;
+                case "--scene-assembly":
+                    result = result with { SceneAssemblyPath = Path.GetFullPath(Value(args, ref i)) };
+                    break;
+                case "--scene":
+                    result = result with { SceneType = Value(args, ref i) };
+                    break;
                 default:
                     throw new CommandLineException($"Unknown argument '{args[i]}'.");
             }
+        }
+
+        if ((result.SceneAssemblyPath is null) != (result.SceneType is null))
+        {
+            throw new CommandLineException("--scene-assembly and --scene go together.");
         }
 
         return result;

@@ -18,10 +18,11 @@ internal static class DesktopApp
     public static void Run(CommandLine options)
     {
         var display = DisplayProbe.Start();
-        var settings = new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName));
+        var (settings, backend) = LocalBackend.Attach(new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
         var screen = ScreenInfo.FromSettings(settings);
         var fonts = Task.Run(() => WindowFonts.Prepare(FontLibrary.Load(settings.GetString("font_regular"), settings.GetString("font_bold"))));
-        var created = Task.Run(() => CreateRuntime(settings, screen));
+        var buildScene = options.SceneAssemblyPath is { } sceneAssembly ? SceneAssembly.Load(sceneAssembly, options.SceneType!) : null;
+        var created = Task.Run(() => CreateRuntime(settings, screen, buildScene));
         _ = Task.Run(JitWarmup.Run);
         try
         {
@@ -48,13 +49,16 @@ internal static class DesktopApp
             {
                 created.Result.Dispose();
             }
+
+            backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
-    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen)
+    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, Action<Runtime>? buildScene)
     {
         var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen });
         DebugOverlays.AddEnabled(runtime);
+        buildScene?.Invoke(runtime);
         return runtime;
     }
 }

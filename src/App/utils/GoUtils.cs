@@ -1,6 +1,7 @@
 using System.Numerics;
 
 using Kvat.Engine;
+using Kvat.Ui;
 
 namespace Kvat.App;
 
@@ -19,6 +20,25 @@ public static class GoUtils
             copy.LocalPosition = new Vector3(x, y, 0);
             copy.LocalScale = Vector3.One;
         });
+    }
+
+    /// <summary>
+    /// Copies "prefabs/ui_label" under <paramref name="parent"/> at (x, y) pixels, <paramref name="width"/> pixels wide,
+    /// with <paramref name="text"/> at <paramref name="fontSize"/> dips. The text is processed at once, so the label's
+    /// height is known on return (callers stack labels by it).
+    /// </summary>
+    public static Label InstantiateLabel(string text, SceneObject parent, int fontSize, float x, float y, int width)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(fontSize);
+        ArgumentOutOfRangeException.ThrowIfNegative(width);
+        var copy = InstantiatePrefab(LayoutTemplates.UiLabel, parent, x, y);
+        var label = copy.GetComponent<Label>()
+            ?? throw new InvalidOperationException("The template '" + LayoutTemplates.UiLabel + "' has no label.");
+        label.Width = width;
+        label.FontSize = ScreenUtils.DipsToPxs(fontSize);
+        label.Text = text;
+        label.ProcessText();
+        return label;
     }
 
     /// <summary>Depth-first from <paramref name="objRoot"/> itself, each child's subtree before the next; inactive objects included.</summary>

@@ -1,0 +1,68 @@
+using System.Net;
+using System.Net.Sockets;
+using Kvat.Backend.Hosting;
+using Kvat.Engine;
+
+namespace Kvat.Desktop;
+
+/// <summary>
+/// The local back-end, started in-process when the settings name no back-end root, so the app works offline on a
+/// fresh machine. Ports are chosen before the app starts so its root is known at once; the server itself comes up on
+/// a worker thread while the window opens (requests made before it listens fail and are retried as any failure is).
+/// </summary>
+internal sealed class LocalBackend : IAsyncDisposable
+{
+    public const string BackendRootKey = "backend_root";
+
+    private readonly Task<BackendHost> _host;
+
+    private LocalBackend(Task<BackendHost> host) => _host = host;
+
+    /// <summary>The settings the app runs with, and the local back-end when one was started.</summary>
+    public static (Settings Settings, LocalBackend? Backend) Attach(Settings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!string.IsNullOrWhiteSpace(settings.GetString(BackendRootKey)))
+        {
+            return (settings, null);
+        }
+
+        var port = FreeLoopbackPort();
+        var socketPort = FreeLoopbackPort();
+        var effective = settings
+            .With(BackendRootKey, "http://127.0.0.1:" + port + "/")
+            .With(BackendSettings.SocketPortKey, socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Settings = effective, Port = port, SocketPort = socketPort }));
+        host.ContinueWith(
+            t => Log.Info("Local back-end at " + t.Result.Root + ", live scores at " + t.Result.SocketRoot),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion,
+            TaskScheduler.Default);
+        host.ContinueWith(
+            t => Log.Error("The local back-end did not start: " + t.Exception?.GetBaseException().Message),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted,
+            TaskScheduler.Default);
+        return (effective, new LocalBackend(host));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        try
+        {
+            var host = await _host.ConfigureAwait(false);
+            await host.DisposeAsync().ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException)
+        {
+            // Already reported when it failed to start.
+        }
+    }
+
+    private static int FreeLoopbackPort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}
