@@ -47,6 +47,11 @@ public static class DesktopProgram
 
         start.Environment["DISPLAY"] = display;
         start.Environment["KVAT_DATA_DIR"] = dataFolder;
+
+        // The in-process back-end serves the small data set with no scripted referee: these tests look at the window,
+        // and several programs start at once, so the full data set's generation would only load the machine.
+        start.Environment["KVAT_DATA_SIZE"] = "small";
+        start.Environment["KVAT_SCRIPTED_REFEREE"] = "false";
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[key] = value;
