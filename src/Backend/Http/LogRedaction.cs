@@ -22,7 +22,7 @@ public static partial class LogRedaction
     {
         ArgumentNullException.ThrowIfNull(text);
         var redacted = Redact(text);
-        return redacted.Length <= maxLength ? redacted : redacted[..maxLength] + "… (" + redacted.Length + " characters)";
+        return redacted.Length <= maxLength ? redacted : redacted[..maxLength] + "… (" + text.Length + " characters)";
     }
 
     // Keys are matched after a light unescaping of letters, so that "%70assword" is caught as well.

@@ -6,7 +6,8 @@ namespace Kvat.Backend.Signature;
 /// <summary>
 /// Checks the signature headers of a queued request: the application identifier, the device serial and its check
 /// letters, a fresh time stamp above the serial's last one, the password hash over a secret the server issued (or an
-/// empty one before the device's first sync) and the time-stamp MAC keyed with that password or the one before it.
+/// empty one before the device's first sync) and the time-stamp MAC keyed with that password, the one built with the
+/// previously issued secret, or the one built with no secret.
 /// </summary>
 public sealed class SignatureVerifier
 {
