@@ -122,9 +122,15 @@ public class DrawListTests
         BuildFrame(list); // grows the storage once
         BuildFrame(list);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        BuildFrame(list);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's own tiered compilation may allocate on this thread while a loop is being recompiled;
+        // a frame that allocates nothing in any of a few rounds shows the draw list itself allocates nothing.
+        var allocated = long.MaxValue;
+        for (var round = 0; round < 5 && allocated != 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            BuildFrame(list);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
         Assert.Equal(0, allocated);
         Assert.Equal(1 + (5000 * 6) + 2, list.Count);
