@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
 
@@ -8,10 +9,7 @@ namespace Kvat.Window.Tests;
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
-    private const int FirstDisplayNumber = 91;
-    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(15);
-
-    private readonly Process? _xvfb;
+    private readonly XvfbServer? _xvfb;
     private readonly object _windowGate = new();
     private RenderWindow? _window;
 
@@ -77,66 +75,20 @@ public sealed class DisplayFixture : IDisposable
     public void Dispose()
     {
         _window?.Dispose();
-        if (_xvfb is { HasExited: false })
-        {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
-        }
-
         _xvfb?.Dispose();
     }
 
-    private static (Process? Process, string? Display, string? Problem) StartXvfb(string executable)
+    private static (XvfbServer? Server, string? Display, string? Problem) StartXvfb(string executable)
     {
-        for (var number = FirstDisplayNumber; number < FirstDisplayNumber + 50; number++)
+        try
         {
-            // A lock file or socket means another server owns the number (or did and crashed): try the next.
-            var socket = $"/tmp/.X11-unix/X{number}";
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists(socket))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(executable)
-            {
-                UseShellExecute = false,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x1280x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            var process = Process.Start(start)!;
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < StartTimeout && !process.HasExited && !File.Exists(socket))
-            {
-                Thread.Sleep(25);
-            }
-
-            if (File.Exists(socket) && !process.HasExited)
-            {
-                return (process, $":{number}", null);
-            }
-
-            if (!process.HasExited)
-            {
-                process.Kill();
-                process.WaitForExit(5000);
-                process.Dispose();
-                return (null, null, $"Xvfb :{number} did not open its socket within {StartTimeout.TotalSeconds} s.");
-            }
-
-            process.Dispose();
+            var server = XvfbServer.Start(executable);
+            return (server, server.Display, null);
         }
-
-        return (null, null, "Xvfb could not start on any display number from :" + FirstDisplayNumber + ".");
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return (null, null, e.Message);
+        }
     }
 
     private static string? FindOnPath(string name)
