@@ -14,6 +14,7 @@ public static class Program
         ["frame"] = FrameBenchmark.Run,
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
+        ["db"] = DbBenchmark.Run,
     };
 
     public static int Main(string[] args)

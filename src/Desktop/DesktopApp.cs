@@ -1,3 +1,4 @@
+using Kvat.App;
 using Kvat.Desktop.Rendering;
 using Kvat.Engine;
 using Kvat.Ui;
@@ -28,6 +29,16 @@ internal static class DesktopApp
         {
             using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
             var runtime = created.GetAwaiter().GetResult();
+
+            // The app syncs at its first frame, usually before the local back-end listens: sync again once it does,
+            // as the app does when it comes back to the foreground.
+            backend?.WhenReady(() => runtime.MainThread.Post(() =>
+            {
+                if (ViewsManager.HasInstance())
+                {
+                    ViewsManager.Instance.SyncServer();
+                }
+            }));
             var windowFonts = fonts.GetAwaiter().GetResult();
             var text = new TextEngine(windowFonts.Library);
             using var renderer = new DrawListRenderer(text, windowFonts, TextureStore.Shared);
@@ -58,7 +69,16 @@ internal static class DesktopApp
     {
         var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen });
         DebugOverlays.AddEnabled(runtime);
-        buildScene?.Invoke(runtime);
+        // A test scene given on the command line replaces the app's own.
+        if (buildScene != null)
+        {
+            buildScene(runtime);
+        }
+        else
+        {
+            AppScene.Build(runtime);
+        }
+
         return runtime;
     }
 }

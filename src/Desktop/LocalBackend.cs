@@ -18,6 +18,13 @@ internal sealed class LocalBackend : IAsyncDisposable
 
     private LocalBackend(Task<BackendHost> host) => _host = host;
 
+    /// <summary>Runs <paramref name="action"/> once the server listens (on a worker thread; post to the main thread from it).</summary>
+    public void WhenReady(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _host.ContinueWith(_ => action(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
+
     /// <summary>The settings the app runs with, and the local back-end when one was started.</summary>
     public static (Settings Settings, LocalBackend? Backend) Attach(Settings settings)
     {

@@ -44,13 +44,14 @@ public sealed class ViewNamesTests
     }
 
     [Fact]
-    public void A_switch_nobody_handles_is_logged()
+    public void A_switch_to_a_screen_without_objects_is_logged_and_still_made()
     {
         using var host = new Kvat.Testing.HeadlessHost();
         var views = host.Scene.CreateObject("ViewsManager").AddComponent<ViewsManager>();
 
         views.displayView(ViewsManager.ViewName.ViewAbout, string.Empty, true, false, false);
 
-        Assert.Contains(host.Logs.Messages(Kvat.Engine.LogKind.Warning), m => m.Contains("ViewAbout", StringComparison.Ordinal));
+        Assert.Equal(ViewsManager.ViewName.ViewAbout, ViewsManager.currentViewName);
+        Assert.Contains(host.Logs.Messages(Kvat.Engine.LogKind.Info), m => m.Contains("'ViewAbout'", StringComparison.Ordinal));
     }
 }

@@ -47,6 +47,9 @@ public sealed class HeadlessHost : IDisposable
 
     public VirtualClock Clock { get; } = new();
 
+    /// <summary>Builds the app's own scene, as the desktop program does; the next frame runs its start-up.</summary>
+    public Kvat.App.AppScene.Parts BootApp() => Kvat.App.AppScene.Build(Runtime);
+
     public Runtime Runtime { get; }
 
     public string DataFolder { get; }

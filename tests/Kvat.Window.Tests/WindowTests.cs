@@ -93,8 +93,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): keys cannot be sent to the window.");
         var last = _folder.File("last.png");
 
-        // 300 frames at 60 per second: the window stays up for seconds, far longer than sending the keys takes.
-        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "300", "--screenshot", last], () =>
+        // 300 frames at 60 per second: the window stays up for seconds, far longer than sending the keys takes. The
+        // scene is empty: in the app, Escape on the home screen is the back key and closes the window.
+        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), [.. EmptySceneArguments, "--frames", "300", "--screenshot", last], () =>
         {
             Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
             Xdotool(xdotool!, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
@@ -134,7 +135,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Equal(string.Empty, result.StandardOutput);
     }
 
-    private static void Xdotool(string xdotool, string displayName, params string[] arguments)
+    internal static void Xdotool(string xdotool, string displayName, params string[] arguments)
     {
         var start = new System.Diagnostics.ProcessStartInfo(xdotool) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["DISPLAY"] = displayName;
@@ -174,6 +175,11 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         return Screenshot.Load(path);
     }
 
+    // The program shows the app by default; these tests are about the window, so they show an empty scene.
     private ProgramResult Run(Dictionary<string, string> environment, params string[] arguments) =>
-        DesktopProgram.Run(display.Require(), _folder.Path, environment, arguments);
+        DesktopProgram.Run(
+            display.Require(), _folder.Path, environment,
+            arguments.Contains("--scene-assembly") ? arguments : [.. EmptySceneArguments, .. arguments]);
+
+    private static string[] EmptySceneArguments => ["--scene-assembly", typeof(EmptyScene).Assembly.Location, "--scene", typeof(EmptyScene).FullName!];
 }

@@ -1,0 +1,95 @@
+using Kvat.App.menu;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.App;
+
+/// <summary>
+/// Builds the app's scene: the resources and templates, the interface root and camera, the atlas, the request
+/// manager, the local database, the user data, the build number, the screen container with every screen's objects,
+/// the title bar (shared by every toolkit screen), the side menu, the dialogs, the start-up error label and, last,
+/// the screen manager, whose first frame then runs after every other component's: the title bar is listening when
+/// the home screen is shown.
+/// </summary>
+public static class AppScene
+{
+    public const string BuildNumberSetting = "build_number";
+    public const int ErrorLabelDepth = 500;
+
+    /// <summary>The objects the scene made, for code that wires more parts in.</summary>
+    public sealed record Parts(UiRoot Root, SceneObject Container, ViewsManager ViewsManager, Header Header, Menu Menu, MaterialDialog MandatoryUpdate);
+
+    public static Parts Build(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ShellSeams.Reset();
+        AndroidStatusBar.Reset();
+        UiAtlasResources.Register(runtime);
+        LayoutTemplates.Register(runtime);
+        MaterialTemplates.AtlasProvider = () => TextureAtlasProxy.Current;
+        MaterialTemplates.Register(runtime);
+        ShellTemplates.Register(runtime);
+
+        var scene = runtime.Scene;
+        var root = UiBuilder.Root(scene, "UI Root", Color.FromRgb(0xF6F6F6));
+        root.Object.AddComponent<TextureAtlasProxy>();
+        scene.CreateObject("WWWRequestsManager").AddComponent<WWWRequestsManager>();
+        scene.CreateObject("SqlUtil").AddComponent<SqlUtil>();
+        scene.CreateObject("DataUser").AddComponent<DataUser>();
+        scene.CreateObject("VersionsManager").AddComponent<VersionsManager>().currentVersion = runtime.Settings.GetInt(BuildNumberSetting, 0);
+
+        var container = UiBuilder.Object(root.Object, "Container");
+        var viewObjects = new Dictionary<ViewsManager.ViewName, SceneObject[]>();
+        foreach (var (viewName, build) in ScreenTable.Builders)
+        {
+            viewObjects[viewName] = build(container);
+        }
+
+        // The title bar belongs to every toolkit screen; the canvas-layer screens have their own bar.
+        var header = HeaderBuilder.Build(container);
+        foreach (var viewName in viewObjects.Keys.Where(v => v < ViewsManager.ViewName.ViewLivescore).ToList())
+        {
+            viewObjects[viewName] = [header.Object, .. viewObjects[viewName]];
+        }
+
+        var dialog = MaterialSceneBuilder.BuildDialog(container);
+        scene.CreateObject("MaterialDialogManager").AddComponent<MaterialDialogManager>().compMaterialDialog = dialog;
+
+        var mandatoryUpdate = Notice<viewMandatoryUpdate>(container, "viewMandatoryUpdate");
+        Notice<viewNewSupportForum>(container, "viewNewSupportForum");
+        var menu = MenuBuilder.Build(container);
+        ErrorLabel(runtime, container);
+
+        var managerObject = scene.CreateObject("ViewsManager", active: false);
+        var views = managerObject.AddComponent<ViewsManager>();
+        views.goContainer = container;
+        views.interfaceCamera = root.Object.GetComponent<UiCamera>();
+        views.goMandatoryUpdate = mandatoryUpdate.Object;
+        views.viewObjects = viewObjects;
+        views.goMenu = menu.Object;
+
+        // The canvas side menu is not part of the app yet: the toolkit menu is the one used.
+        views.useMenu2 = false;
+        managerObject.SetActive(true);
+        ShellNavigation.Current = new ViewsManagerNavigator();
+        return new Parts(root, container, views, header, menu, mandatoryUpdate);
+    }
+
+    private static MaterialDialog Notice<T>(SceneObject container, string name)
+        where T : UpdateNoticeDialog, new()
+    {
+        var dialog = MaterialSceneBuilder.BuildDialog(container);
+        dialog.Object.Name = name;
+        var notice = dialog.Object.AddComponent<T>();
+        notice.compMaterialDialog = dialog;
+        return dialog;
+    }
+
+    private static void ErrorLabel(Runtime runtime, SceneObject container)
+    {
+        var label = UiBuilder.Label(
+            container, "UILabelErrorHandler", string.Empty, ScreenUtils.DipsToPxs(12), 10, -10, Pivot.TopLeft,
+            LabelOverflow.ResizeHeight, runtime.Screen.Width - 20, 20, Color.FromRgb(0xE25555), ErrorLabelDepth);
+        label.Object.AddComponent<UILabelErrorHandler>();
+    }
+}

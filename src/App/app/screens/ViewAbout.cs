@@ -1,0 +1,6 @@
+namespace Kvat.App;
+
+/// <summary>The about page; its content is not built yet.</summary>
+public class ViewAbout : View
+{
+}

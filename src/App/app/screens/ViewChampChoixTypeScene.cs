@@ -1,0 +1,14 @@
+using Kvat.Engine;
+
+namespace Kvat.App;
+
+/// <summary>Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewChampChoixType"/>, hidden until it is shown.</summary>
+public static class ViewChampChoixTypeScene
+{
+    public static SceneObject[] Build(SceneObject container)
+    {
+        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampChoixType), container, active: false);
+        o.AddComponent<ViewChampChoixType>();
+        return [o];
+    }
+}

@@ -1,0 +1,13 @@
+using Kvat.Engine;
+
+namespace Kvat.App;
+
+/// <summary>Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewReglements"/>, hidden until it is shown.</summary>
+public static class ViewReglementsScene
+{
+    public static SceneObject[] Build(SceneObject container)
+    {
+        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewReglements), container, active: false);
+        return [o];
+    }
+}

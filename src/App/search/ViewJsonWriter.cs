@@ -1,0 +1,29 @@
+using System.Globalization;
+using System.Text;
+using Kvat.Engine;
+
+namespace Kvat.App;
+
+/// <summary>Writes a flat view JSON object whose values are all JSON strings, in the order added, with no blanks.</summary>
+internal sealed class ViewJsonWriter
+{
+    private readonly StringBuilder _builder = new(512);
+
+    public ViewJsonWriter() => _builder.Append('{');
+
+    /// <summary>Adds one key; a null value is written as the empty string. Escaping is the JSON writer's.</summary>
+    public ViewJsonWriter Add(string key, string? value)
+    {
+        if (_builder.Length > 1)
+        {
+            _builder.Append(',');
+        }
+
+        _builder.Append(JNode.String(key).ToString()).Append(':').Append(JNode.String(value ?? string.Empty).ToString());
+        return this;
+    }
+
+    public ViewJsonWriter Add(string key, int value) => Add(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public override string ToString() => _builder.ToString() + "}";
+}
