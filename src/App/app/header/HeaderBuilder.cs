@@ -23,7 +23,7 @@ public static class HeaderBuilder
         ArgumentNullException.ThrowIfNull(container);
         var screen = container.Scene.Runtime.Screen;
         var atlas = TextureAtlasProxy.Current;
-        int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
+        static int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
         var height = Dp(HeightDp);
         var middle = -(height / 2);
         var white = Color.White;
