@@ -4,7 +4,7 @@ namespace Kvat.Ui;
 
 /// <summary>
 /// Builds the draw list of a frame from the scene: the main camera's background, then every active interface root
-/// (<see cref="UiRoot"/>, in hierarchy order), then the immediate-mode drawers.
+/// (<see cref="UiRoot"/>, in hierarchy order), then the canvases (<see cref="Canvas"/>), then the immediate-mode drawers.
 /// The same list is reused frame after frame; the window renders it and the headless harness reads it.
 /// </summary>
 public sealed class FrameComposer
@@ -16,6 +16,7 @@ public sealed class FrameComposer
     private readonly ImmediateGui _gui;
     private readonly List<IImmediateDrawer> _drawers = [];
     private readonly List<UiRoot> _roots = [];
+    private readonly List<Canvas> _canvases = [];
 
     public FrameComposer(Runtime runtime, TextEngine text)
     {
@@ -50,6 +51,20 @@ public sealed class FrameComposer
             while (DrawList.ClipDepth > 0)
             {
                 DrawList.PopClip();
+            }
+        }
+
+        // Canvases draw over the toolkit's roots and under the immediate drawers.
+        Canvas.CollectDrawOrder(_runtime.Scene, _canvases);
+        foreach (var canvas in _canvases)
+        {
+            try
+            {
+                canvas.Draw(DrawList);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, canvas);
             }
         }
 

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Kvat.Engine;
+
+namespace Kvat.Ui;
+
+/// <summary>
+/// The root of a canvas interface, drawn over the whole screen. Canvas space has its origin at the bottom-left corner
+/// of the screen, y up, in canvas units: one unit is <see cref="ScaleFactor"/> pixels. A root canvas puts its object at
+/// the scene origin with that uniform scale, so the scene's world points of everything under it are screen points
+/// (pixels from the bottom-left corner), the same points the input reports. Graphics draw in hierarchy order (a later
+/// sibling on top) through the frame's draw list, after the toolkit's roots; canvases draw by
+/// <see cref="SortOrder"/>, then hierarchy order.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private readonly List<CanvasGraphic> _graphics = [];
+
+    /// <summary>Canvases with a higher order draw later, on top, and are hit first.</summary>
+    public int SortOrder { get; set; }
+
+    /// <summary>Screen pixels per canvas unit: the scaler's scale, or the parent canvas's, else 1.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            if (GetComponent<CanvasScaler>() is { IsAlive: true } scaler)
+            {
+                var s = Runtime.Screen;
+                return scaler.ScaleFor(s.Width, s.Height);
+            }
+
+            return ParentCanvas?.ScaleFactor ?? 1f;
+        }
+    }
+
+    /// <summary>The canvas's size in canvas units: the screen divided by the scale.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var s = Runtime.Screen;
+            var k = ScaleFactor;
+            return new Vector2(s.Width / k, s.Height / k);
+        }
+    }
+
+    /// <summary>The canvas rectangle in its own local space (bottom-left at the origin).</summary>
+    public RectF Rect
+    {
+        get
+        {
+            var size = Size;
+            return new RectF(0, 0, size.X, size.Y);
+        }
+    }
+
+    /// <summary>True when no canvas encloses this one.</summary>
+    public bool IsRoot => ParentCanvas == null;
+
+    /// <summary>The graphics of the last layout pass, in drawing order.</summary>
+    public IReadOnlyList<CanvasGraphic> Graphics => _graphics;
+
+    private Canvas? ParentCanvas => Object.Parent is { } parent ? Find(parent) : null;
+
+    /// <summary>The canvas on <paramref name="start"/> or its nearest ancestor, if any.</summary>
+    public static Canvas? Find(SceneObject? start)
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Canvas>() is { } canvas)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Places the canvas, runs the layout groups, places every rectangle and orders the graphics.</summary>
+    public void UpdateLayout()
+    {
+        _graphics.Clear();
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        ApplyScale();
+        Visit(Object, isCanvasObject: true);
+    }
+
+    /// <summary>Lays out, then records every visible graphic into <paramref name="list"/>.</summary>
+    public void Draw(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        UpdateLayout();
+        var screenHeight = Runtime.Screen.Height;
+        foreach (var graphic in _graphics)
+        {
+            try
+            {
+                graphic.Render(list, screenHeight);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, graphic);
+            }
+        }
+    }
+
+    /// <summary>Every active root canvas of the scene in drawing order: by sort order, then hierarchy order.</summary>
+    public static List<Canvas> ActiveCanvases(Scene scene)
+    {
+        var list = new List<Canvas>();
+        CollectDrawOrder(scene, list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="list"/> (cleared first) with the active root canvases in drawing order.</summary>
+    public static void CollectDrawOrder(Scene scene, List<Canvas> list)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        foreach (var root in scene.Roots)
+        {
+            root.CollectActive(list);
+        }
+
+        // Nested canvases draw with their parent; the rest sort stably, so hierarchy order holds among equal orders.
+        list.RemoveAll(static c => !c.IsRoot);
+        var ordered = list.Select((c, i) => (c, i)).OrderBy(p => p.c.SortOrder).ThenBy(p => p.i).Select(p => p.c).ToArray();
+        list.Clear();
+        list.AddRange(ordered);
+    }
+
+    /// <summary>Puts a root canvas at the scene origin with its scale, so that its world points are screen points.</summary>
+    internal void ApplyScale()
+    {
+        if (!IsAlive || !IsRoot)
+        {
+            return;
+        }
+
+        var k = ScaleFactor;
+        Object.LocalPosition = Vector3.Zero;
+        Object.LocalRotation = 0;
+        Object.LocalScale = new Vector3(k, k, 1);
+    }
+
+    protected override void OnCreate() => ApplyScale();
+
+    private void Visit(SceneObject obj, bool isCanvasObject)
+    {
+        foreach (var c in obj.Components)
+        {
+            if (c is LayoutGroup { Enabled: true, IsAlive: true } group)
+            {
+                group.Arrange();
+            }
+        }
+
+        if (!isCanvasObject && obj.GetComponent<RectTransform>() is { } rect)
+        {
+            rect.ApplyPosition(recursive: false);
+        }
+
+        foreach (var c in obj.Components)
+        {
+            if (c is CanvasGraphic { Enabled: true, IsAlive: true } graphic)
+            {
+                _graphics.Add(graphic);
+            }
+        }
+
+        foreach (var child in obj.Children)
+        {
+            if (child.ActiveInHierarchy)
+            {
+                Visit(child, isCanvasObject: false);
+            }
+        }
+    }
+}

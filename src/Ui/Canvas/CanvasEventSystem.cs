@@ -1,0 +1,261 @@
+using System.Numerics;
+using Kvat.Engine;
+
+namespace Kvat.Ui;
+
+/// <summary>
+/// Turns the frame's pointer (the first touch, else the mouse button 0) into canvas events. The target is the topmost
+/// graphic under the pointer: canvases by sort order then hierarchy order, within a canvas the last in hierarchy order
+/// (a later sibling, or a child over its parent), among active graphics with <see cref="CanvasGraphic.RaycastTarget"/>
+/// on and no canvas group above them that stops raycasts. Each event goes to the nearest object, from the target up,
+/// with an enabled handler of its kind (every such handler on that object is called). A press selects the object that
+/// took it when its branch is interactable, and clears the selection otherwise. A drag starts past
+/// <see cref="DragThreshold"/> pixels; a press that dragged, or a cancelled touch, gives no click. Put one in a scene; it runs every frame.
+/// </summary>
+public sealed class CanvasEventSystem : Component
+{
+    private CanvasPointerEvent? _press;
+    private bool _pressByTouch;
+    private int _nextMouseId = -1;
+    private float _dragThreshold = 10f;
+
+    /// <summary>The system of the scene's canvases, if one is active.</summary>
+    public static CanvasEventSystem? Current => Runtime.Current.Scene.FindAllOfType<CanvasEventSystem>(includeInactive: false).FirstOrDefault(e => e.IsActiveAndEnabled);
+
+    /// <summary>The selected object (a focused control), if any.</summary>
+    public SceneObject? SelectedObject { get; private set; }
+
+    /// <summary>The press in progress, if any.</summary>
+    public CanvasPointerEvent? CurrentPress => _press;
+
+    /// <summary>Pixels the pointer may move from where it went down before the press becomes a drag.</summary>
+    public float DragThreshold
+    {
+        get => _dragThreshold;
+        set => _dragThreshold = float.IsFinite(value) && value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(DragThreshold), value, "The drag threshold is 0 or more pixels.");
+    }
+
+    /// <summary>
+    /// A screen point (pixels from the bottom-left corner) in the local space of <paramref name="rect"/> (origin at its
+    /// pivot, canvas units). False, with <paramref name="local"/> zero, when the rectangle's plane cannot be reached (a zero scale).
+    /// </summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 local)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var scale = rect.Object.WorldScale;
+        if (scale.X == 0 || scale.Y == 0)
+        {
+            local = Vector2.Zero;
+            return false;
+        }
+
+        var p = rect.Object.InverseTransformPoint(new Vector3(screenPoint, 0));
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+
+    /// <summary>Moves the selection to <paramref name="target"/> (or clears it).</summary>
+    public void SetSelectedObject(SceneObject? target) => SelectedObject = target;
+
+    /// <summary>Every raycast target under a screen point, topmost first.</summary>
+    public List<CanvasGraphic> RaycastAll(Vector2 screenPoint)
+    {
+        var hits = new List<CanvasGraphic>();
+        var canvases = Canvas.ActiveCanvases(Object.Scene);
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            var canvas = canvases[c];
+            canvas.UpdateLayout();
+            var graphics = canvas.Graphics;
+            for (var i = graphics.Count - 1; i >= 0; i--)
+            {
+                var g = graphics[i];
+                if (g.RaycastTarget && CanvasGroup.BlocksRaycastsAt(g.Object) && g.Contains(screenPoint))
+                {
+                    hits.Add(g);
+                }
+            }
+        }
+
+        return hits;
+    }
+
+    /// <summary>The object of the topmost raycast target under a screen point, or null.</summary>
+    public SceneObject? Raycast(Vector2 screenPoint) => RaycastAll(screenPoint) is [var top, ..] ? top.Object : null;
+
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        Vector2 position;
+        bool down, up;
+        var cancel = false;
+        var id = 0;
+        if (input.TouchCount > 0)
+        {
+            var touch = input.GetTouch(0);
+            position = touch.Position;
+            id = touch.FingerId;
+            down = touch.Phase == TouchPhase.Began;
+            up = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            cancel = touch.Phase == TouchPhase.Canceled;
+        }
+        else if (_press != null && _pressByTouch)
+        {
+            // The finger is gone without an end: release where it was last seen.
+            position = _press.Position;
+            down = false;
+            up = true;
+            cancel = true;
+        }
+        else
+        {
+            position = input.MousePosition;
+            down = input.GetMouseButtonDown(0);
+            up = input.GetMouseButtonUp(0);
+            if (down)
+            {
+                id = _nextMouseId--;
+            }
+        }
+
+        if (down)
+        {
+            if (_press != null)
+            {
+                Release(_press, _press.Position, click: false);
+            }
+
+            _pressByTouch = input.TouchCount > 0;
+            Press(position, id);
+        }
+        else if (_press != null)
+        {
+            Move(_press, position);
+        }
+
+        if (up && _press != null)
+        {
+            Release(_press, position, click: !cancel);
+        }
+    }
+
+    private void Press(Vector2 position, int id)
+    {
+        var hit = Raycast(position);
+        var press = new CanvasPointerEvent
+        {
+            PointerId = id,
+            Position = position,
+            PressPosition = position,
+            Hovered = hit,
+            PressTarget = hit,
+        };
+        _press = press;
+        press.PointerPress = Send<ICanvasPointerDownHandler>(hit, press, static (h, e) => h.OnPointerDown(e));
+        SelectedObject = press.PointerPress is { } taker && CanvasGroup.IsInteractable(taker) ? taker : null;
+        press.PointerDrag = HandlerObject<ICanvasDragHandler>(hit);
+        Send<ICanvasInitializePotentialDragHandler>(press.PointerDrag, press, static (h, e) => h.OnInitializePotentialDrag(e));
+    }
+
+    private void Move(CanvasPointerEvent press, Vector2 position)
+    {
+        press.Delta = position - press.Position;
+        press.Position = position;
+        if (press.Delta == Vector2.Zero)
+        {
+            return;
+        }
+
+        press.Hovered = Raycast(position);
+        if (!press.IsDragging)
+        {
+            if (!Travelled(press) || press.PointerDrag == null)
+            {
+                return;
+            }
+
+            press.IsDragging = true;
+            Send<ICanvasBeginDragHandler>(press.PointerDrag, press, static (h, e) => h.OnBeginDrag(e));
+        }
+
+        Send<ICanvasDragHandler>(press.PointerDrag, press, static (h, e) => h.OnDrag(e));
+    }
+
+    private bool Travelled(CanvasPointerEvent press) => (press.Position - press.PressPosition).Length() > _dragThreshold;
+
+    private void Release(CanvasPointerEvent press, Vector2 position, bool click)
+    {
+        _press = null;
+        press.Delta = position - press.Position;
+        press.Position = position;
+        press.Hovered = Raycast(position);
+        Send<ICanvasPointerUpHandler>(press.PointerPress, press, static (h, e) => h.OnPointerUp(e));
+        var moved = press.IsDragging || Travelled(press);
+        if (click && !moved)
+        {
+            var under = HandlerObject<ICanvasPointerClickHandler>(press.Hovered);
+            if (under != null && under == HandlerObject<ICanvasPointerClickHandler>(press.PressTarget))
+            {
+                Send<ICanvasPointerClickHandler>(under, press, static (h, e) => h.OnPointerClick(e));
+            }
+        }
+
+        if (press.IsDragging)
+        {
+            Send<ICanvasEndDragHandler>(press.PointerDrag, press, static (h, e) => h.OnEndDrag(e));
+        }
+    }
+
+    /// <summary>The nearest object from <paramref name="start"/> up with an enabled handler of type <typeparamref name="T"/>.</summary>
+    private static SceneObject? HandlerObject<T>(SceneObject? start)
+        where T : class
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            if (!o.IsAlive || !o.ActiveInHierarchy)
+            {
+                return null;
+            }
+
+            foreach (var c in o.Components)
+            {
+                if (c is T && c.IsAlive && c.Enabled)
+                {
+                    return o;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Calls every enabled handler on the nearest object with one; returns that object.</summary>
+    private static SceneObject? Send<T>(SceneObject? start, CanvasPointerEvent e, Action<T, CanvasPointerEvent> call)
+        where T : class
+    {
+        var target = HandlerObject<T>(start);
+        if (target == null)
+        {
+            return null;
+        }
+
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is T handler && c.IsAlive && c.Enabled)
+            {
+                try
+                {
+                    call(handler, e);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, c);
+                }
+            }
+        }
+
+        return target;
+    }
+}
