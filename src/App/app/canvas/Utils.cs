@@ -1,0 +1,233 @@
+using System.Globalization;
+using System.Numerics;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.App;
+
+/// <summary>
+/// Tween sequences for scale, alpha and rotation, one at a time per property and object, and small scene utilities.
+/// </summary>
+public static class Utils
+{
+    public const string PROP_SCALE = "scale";
+    public const string PROP_ALPHA = "alpha";
+    public const string PROP_ROTATION = "rotation";
+
+    /// <summary>
+    /// The running sequence per property and object. A finished one stays until the next for the same pair
+    /// replaces it, so nothing here is pruned.
+    /// </summary>
+    public static readonly Dictionary<string, Dictionary<SceneObject, Sequence>> hashSequences = [];
+
+    /// <summary>Kills the pair's running sequence, then makes, registers and returns a new one after <paramref name="delay"/>.</summary>
+    public static Sequence InitSequence(string prop, SceneObject? node, float delay)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        if (node != null)
+        {
+            KillSequenceOfTransform(prop, node);
+        }
+
+        var sequence = Tweens.Sequence();
+        if (delay > 0)
+        {
+            sequence.AppendInterval(delay);
+        }
+
+        if (node != null)
+        {
+            sequence.SetTarget(node);
+            if (!hashSequences.TryGetValue(prop, out var byNode))
+            {
+                hashSequences[prop] = byNode = [];
+            }
+
+            byNode[node] = sequence;
+        }
+
+        return sequence;
+    }
+
+    /// <summary>Kills the pair's sequence without completing it and forgets it.</summary>
+    public static void KillSequenceOfTransform(string prop, SceneObject node)
+    {
+        if (hashSequences.TryGetValue(prop, out var byNode) && byNode.Remove(node, out var sequence))
+        {
+            sequence.Kill();
+        }
+    }
+
+    /// <summary>A uniform scale to <paramref name="toScale"/>; from <paramref name="fromScale"/> at once when it is 0 or more.</summary>
+    /// <remarks><paramref name="onStart"/> is accepted for the callers' sake and never called.</remarks>
+    public static Sequence ScaleTo(SceneObject node, float toScale, float duration, float fromScale = -1, Ease easing = Ease.OutQuad, float delay = 0, Action? onStart = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        _ = onStart;
+        var sequence = InitSequence(PROP_SCALE, node, delay);
+        if (fromScale >= 0)
+        {
+            node.LocalScale = new Vector3(fromScale);
+        }
+
+        sequence.Append(node.TweenScale(toScale, duration).SetEase(easing));
+        if (onComplete != null)
+        {
+            sequence.AppendCallback(onComplete);
+        }
+
+        return sequence;
+    }
+
+    /// <summary>Grows to 1.2 and back to 1; <paramref name="onComplete"/> runs at the peak.</summary>
+    public static Sequence Bump(SceneObject node, float duration, float fromScale = -1, float delay = 0, Action? onStart = null, Action? onComplete = null)
+    {
+        var sequence = ScaleTo(node, 1.2f, duration * 0.57f, fromScale, Ease.InQuad, delay, onStart, onComplete);
+        sequence.Append(node.TweenScale(1f, duration * 0.43f));
+        return sequence;
+    }
+
+    /// <summary>Grows by a fifth, then shrinks to nothing; <paramref name="onComplete"/> runs at the peak.</summary>
+    public static Sequence BumpReverse(SceneObject node, float duration, float delay = 0, Action? onStart = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var sequence = ScaleTo(node, node.LocalScale.X * 1.2f, duration * 0.57f, -1, Ease.InQuad, delay, onStart, onComplete);
+        sequence.Append(node.TweenScale(0f, duration * 0.43f));
+        return sequence;
+    }
+
+    /// <summary>Fades the object's canvas group; without one it only warns and returns none.</summary>
+    public static Sequence? FadeTo(SceneObject obj, float fromAlpha, float toAlpha, float duration, float delay = 0, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group == null)
+        {
+            Log.Warning("Can't Utils.FadeTo on a gameobject because there is no CanvasGroup attached to it. (click on me)", obj);
+            return null;
+        }
+
+        var sequence = InitSequence(PROP_ALPHA, obj, delay);
+        if (fromAlpha >= 0)
+        {
+            group.Alpha = fromAlpha;
+        }
+
+        sequence.Append(group.TweenFade(toAlpha, duration));
+        if (onComplete != null)
+        {
+            sequence.AppendCallback(onComplete);
+        }
+
+        return sequence;
+    }
+
+    /// <summary>A punch about z by <paramref name="angle"/> degrees (vibrato 10, elasticity 1), back to the start angle.</summary>
+    public static Sequence PunchRotation(SceneObject node, float duration, float angle, float delay = 0, Action? onStart = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        _ = onStart;
+        var sequence = InitSequence(PROP_ROTATION, node, delay);
+        sequence.Append(node.TweenPunchRotation(angle, duration, 10, 1f));
+        if (onComplete != null)
+        {
+            sequence.AppendCallback(onComplete);
+        }
+
+        return sequence;
+    }
+
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or "#RGB" (the leading '#' optional); the alpha is <paramref name="alpha"/>.</summary>
+    public static Color GetColor(string html, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(html);
+        var hex = html.StartsWith('#') ? html[1..] : html;
+        if (hex.Length == 3)
+        {
+            hex = string.Concat(hex.Select(c => new string(c, 2)));
+        }
+
+        if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        {
+            throw new FormatException($"'{html}' is not an HTML colour (#RRGGBB).");
+        }
+
+        var rgb = hex.Length == 8 ? value >> 8 : value;
+        return Color.FromRgb(rgb, alpha);
+    }
+
+    public static Color GetRandomColor(float alpha) =>
+        new(Random.Shared.NextSingle(), Random.Shared.NextSingle(), Random.Shared.NextSingle(), alpha);
+
+    public static void SetAlpha(CanvasGraphic? graphic, float alpha)
+    {
+        if (graphic != null)
+        {
+            graphic.Color = graphic.Color.WithAlpha(alpha);
+        }
+    }
+
+    public static void SetScale(SceneObject? node, float scale)
+    {
+        if (node != null)
+        {
+            node.LocalScale = new Vector3(scale);
+        }
+    }
+
+    /// <summary>A routine that waits <paramref name="seconds"/> of scaled time.</summary>
+    public static IEnumerator<object?> Wait(float seconds)
+    {
+        yield return Engine.Wait.Seconds(seconds);
+    }
+
+    public static Vector2 GetMouseWorldPosition()
+    {
+        var runtime = Runtime.Current;
+        var mouse = runtime.Input.MousePosition;
+        return runtime.MainCamera?.ScreenToWorld(mouse) ?? mouse;
+    }
+
+    public static void DebugObject(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        Log.Info("------------------ DEBUG OBJECT ------------------", obj);
+        Log.Info("------ ¤ Name : " + obj.Name, obj);
+        Log.Info("------ ¤ position : " + obj.WorldPosition, obj);
+        Log.Info("------ ¤ localPosition : " + obj.LocalPosition, obj);
+        Log.Info("------ ¤ localScale : " + obj.LocalScale, obj);
+        Log.Info("-----------------------------------", obj);
+    }
+
+    /// <summary>Fits the object's 2D box to its rectangle, measured from the rectangle's lower-left corner.</summary>
+    public static void ResizeCollider(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var box = obj.GetComponent<BoxCollider2D>();
+        var rt = obj.GetComponent<RectTransform>();
+        if (box == null || rt == null)
+        {
+            return;
+        }
+
+        var rect = rt.Rect;
+        box.Size = new Vector2(rect.Width, rect.Height);
+        box.Offset = new Vector2((rect.Width - MathF.Abs(2 * rect.X)) * 0.5f, (rect.Height - MathF.Abs(2 * rect.Y)) * 0.5f);
+    }
+
+    /// <summary>Stops scaled time (tweens on scaled time, waits, fixed steps) or lets it run again.</summary>
+    public static void Pause(bool status) => Runtime.Current.Time.TimeScale = status ? 0f : 1f;
+
+    /// <summary>"/" + each name from the root down: /Canvas/Menu/Row.</summary>
+    public static string GetObjectPath(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var path = "/" + obj.Name;
+        for (var parent = obj.Parent; parent != null; parent = parent.Parent)
+        {
+            path = "/" + parent.Name + path;
+        }
+
+        return path;
+    }
+}
