@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kvat.Ui;
 
 namespace Kvat.App;
@@ -20,14 +19,12 @@ public class CustomButtonScaleDown : CustomButton
     public override void OnPointerDown(CanvasPointerEvent pointer)
     {
         base.OnPointerDown(pointer);
-        SetScale(_scaleOnDown);
+        Utils.SetScale(Object, _scaleOnDown);
     }
 
     public override void OnPointerUp(CanvasPointerEvent pointer)
     {
         base.OnPointerUp(pointer);
-        SetScale(1);
+        Utils.SetScale(Object, 1);
     }
-
-    private void SetScale(float scale) => Object.LocalScale = new Vector3(scale, scale, scale);
 }
