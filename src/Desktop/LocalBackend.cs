@@ -39,7 +39,7 @@ internal sealed class LocalBackend : IAsyncDisposable
         var effective = settings
             .With(BackendRootKey, "http://127.0.0.1:" + port + "/")
             .With(BackendSettings.SocketPortKey, socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var host = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Settings = effective, Port = port, SocketPort = socketPort }));
+        var host = Task.Run(() => StartWithRetries(new BackendOptions { Settings = effective, Port = port, SocketPort = socketPort }));
         host.ContinueWith(
             t => Log.Info("Local back-end at " + t.Result.Root + ", live scores at " + t.Result.SocketRoot),
             CancellationToken.None,
@@ -63,6 +63,25 @@ internal sealed class LocalBackend : IAsyncDisposable
         catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException)
         {
             // Already reported when it failed to start.
+        }
+    }
+
+    /// <summary>
+    /// Another program may hold a chosen port for a moment (while probing for a free one itself): try the same ports a
+    /// few times before giving up, since the app already knows the root.
+    /// </summary>
+    private static async Task<BackendHost> StartWithRetries(BackendOptions options)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await BackendHost.StartAsync(options).ConfigureAwait(false);
+            }
+            catch (IOException) when (attempt < 5)
+            {
+                await Task.Delay(200 * attempt).ConfigureAwait(false);
+            }
         }
     }
 

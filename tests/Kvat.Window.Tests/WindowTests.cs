@@ -93,11 +93,17 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): keys cannot be sent to the window.");
         var last = _folder.File("last.png");
 
-        // 300 frames at 60 per second: the window stays up for seconds, far longer than sending the keys takes. The
+        // 600 frames at 60 per second: the window stays up for seconds, far longer than sending the keys takes. The
         // scene is empty: in the app, Escape on the home screen is the back key and closes the window.
-        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), [.. EmptySceneArguments, "--frames", "300", "--screenshot", last], () =>
+        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), [.. EmptySceneArguments, "--frames", "600", "--screenshot", last], () =>
         {
             Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
+
+            // A window can be mapped before it reads its keyboard: under load, keys sent at once may be lost.
+            // Give the frame loop a moment, then send the keys twice; each press is as harmless as the first.
+            Thread.Sleep(1000);
+            Xdotool(xdotool!, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
+            Thread.Sleep(300);
             Xdotool(xdotool!, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
         });
 
