@@ -72,7 +72,6 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     private static readonly Dictionary<ViewName, SceneObject[]> _viewsDict = [];
     private static ViewName _currentViewName;
     private static string _currentViewJson = string.Empty;
-    private static int _notchHeight;
 
     /// <summary>The last directs feed (the side menu's live badge and the live list write it).</summary>
     public static JNode jsonDirects = JNode.Object();
@@ -107,7 +106,7 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
         set => _currentViewJson = value ?? string.Empty;
     }
 
-    public static int notchHeight => _notchHeight;
+    public static int notchHeight => ScreenNotch.Height;
 
     /// <summary>The back stack, oldest first.</summary>
     public IReadOnlyList<ViewHistory> history => _listHistory;
@@ -315,7 +314,7 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
 
         _currentViewName = ViewName.None;
         _currentViewJson = string.Empty;
-        _notchHeight = 0;
+        ScreenNotch.Height = 0;
         try
         {
             Runtime.Time.TargetFrameRate = 60;
@@ -404,9 +403,9 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     {
         var screen = Runtime.Screen;
         float height = screen.Height;
-        _notchHeight = (int)(screen.SafeArea.Y - height + height);
-        ScreenNotch.Height = Math.Max(0, _notchHeight);
-        Log.Info("🟪 ---- ViewsManager _notchHeight = " + _notchHeight, this);
+        // One value for the container and the dip layouts; a safe area below the screen's bottom counts as no notch.
+        ScreenNotch.Height = Math.Max(0, (int)(screen.SafeArea.Y - height + height));
+        Log.Info("🟪 ---- ViewsManager _notchHeight = " + notchHeight, this);
         Log.Info(screen.SafeArea.ToString(), this);
         Log.Info(screen.CutoutCount.ToString(CultureInfo.InvariantCulture), this);
         Log.Info("Device Model: " + screen.DeviceModel, this);
@@ -416,7 +415,7 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     {
         if (goContainer != null)
         {
-            goContainer.LocalPosition = ContainerPosition(Runtime.Screen.Width, Runtime.Screen.Height, _notchHeight);
+            goContainer.LocalPosition = ContainerPosition(Runtime.Screen.Width, Runtime.Screen.Height, notchHeight);
         }
     }
 
