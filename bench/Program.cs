@@ -15,6 +15,7 @@ public static class Program
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,
+        ["menu"] = MenuBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -9,11 +9,19 @@ namespace Kvat.Ui;
 /// the scene origin with that uniform scale, so the scene's world points of everything under it are screen points
 /// (pixels from the bottom-left corner), the same points the input reports. Graphics draw in hierarchy order (a later
 /// sibling on top) through the frame's draw list, after the toolkit's roots; canvases draw by
-/// <see cref="SortOrder"/>, then hierarchy order.
+/// <see cref="SortOrder"/>, then hierarchy order. Before each draw and each hit test the canvas lays itself out again
+/// when something changed since its last pass (a rectangle, a layout setting, the hierarchy, the screen or the scale);
+/// <see cref="UpdateLayout"/> forces a pass. Its 2D colliders are tested at screen points (see <see cref="IScreenSpaceRoot"/>).
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Component, IScreenSpaceRoot
 {
     private readonly List<CanvasGraphic> _graphics = [];
+    private readonly CanvasShape _shape = new();
+    private bool _laidOut;
+    private long _revision;
+    private int _screenWidth;
+    private int _screenHeight;
+    private float _scale;
 
     /// <summary>Canvases with a higher order draw later, on top, and are hit first.</summary>
     public int SortOrder { get; set; }
@@ -76,24 +84,71 @@ public sealed class Canvas : Component
         return null;
     }
 
-    /// <summary>Places the canvas, runs the layout groups, places every rectangle and orders the graphics.</summary>
+    /// <summary>Layout passes run so far (forced or not), for inspection.</summary>
+    public int LayoutPassCount { get; private set; }
+
+    /// <summary>True while the canvas is active: its subtree is drawn over the camera's world, in screen points.</summary>
+    bool IScreenSpaceRoot.IsScreenSpace => IsActiveAndEnabled;
+
+    /// <summary>
+    /// Forces a layout pass: places the canvas, runs the layout groups (parents first), places every rectangle and
+    /// orders the graphics.
+    /// </summary>
     public void UpdateLayout()
     {
         _graphics.Clear();
+        _shape.BeginRecord();
+        _laidOut = false;
         if (!IsActiveAndEnabled)
         {
             return;
         }
 
+        LayoutPassCount++;
         ApplyScale();
         Visit(Object, isCanvasObject: true);
+        var screen = Runtime.Screen;
+        _screenWidth = screen.Width;
+        _screenHeight = screen.Height;
+        _scale = ScaleFactor;
+
+        // Read after the pass, so the pass's own moves do not count as changes.
+        _revision = CanvasLayoutRevision.Value;
+        _laidOut = true;
     }
 
-    /// <summary>Lays out, then records every visible graphic into <paramref name="list"/>.</summary>
+    /// <summary>Runs a layout pass only when something changed since the last one; true when it ran.</summary>
+    public bool EnsureLayout()
+    {
+        if (!IsActiveAndEnabled)
+        {
+            _graphics.Clear();
+            _shape.Clear();
+            _laidOut = false;
+            return false;
+        }
+
+        // The walk first: it also takes direct moves of rectangle objects, which count as changes.
+        var sameShape = _laidOut && _shape.Matches(Object);
+        var screen = Runtime.Screen;
+        if (sameShape && _revision == CanvasLayoutRevision.Value && _screenWidth == screen.Width
+            && _screenHeight == screen.Height && _scale.Equals(ScaleFactor))
+        {
+            return false;
+        }
+
+        UpdateLayout();
+        return true;
+    }
+
+    /// <inheritdoc cref="IScreenSpaceRoot.PrepareHitTest"/>
+    public void PrepareHitTest() => EnsureLayout();
+
+    /// <summary>Lays out when something changed, then records every visible graphic into <paramref name="list"/>.</summary>
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
-        UpdateLayout();
+        EnsureLayout();
         var screenHeight = Runtime.Screen.Height;
         foreach (var graphic in _graphics)
         {
@@ -152,6 +207,7 @@ public sealed class Canvas : Component
 
     private void Visit(SceneObject obj, bool isCanvasObject)
     {
+        _shape.Record(obj);
         foreach (var c in obj.Components)
         {
             if (c is LayoutGroup { Enabled: true, IsAlive: true } group)
@@ -162,6 +218,7 @@ public sealed class Canvas : Component
 
         if (!isCanvasObject && obj.GetComponent<RectTransform>() is { } rect)
         {
+            rect.AdoptMove();
             rect.ApplyPosition(recursive: false);
         }
 

@@ -11,9 +11,14 @@ namespace Kvat.Ui;
 /// with an enabled handler of its kind (every such handler on that object is called). A press selects the object that
 /// took it when its branch is interactable, and clears the selection otherwise. A drag starts past
 /// <see cref="DragThreshold"/> pixels; a press that dragged, or a cancelled touch, gives no click. Put one in a scene; it runs every frame.
+/// The pointer's target is decided with the toolkit in one shared hit world (see <see cref="UiInput.HitTest"/>): a press
+/// a canvas graphic takes never reaches the toolkit, and a press on empty canvas space goes to the toolkit alone. A
+/// change of selection tells the old object (<see cref="ICanvasDeselectHandler"/>), then the new one
+/// (<see cref="ICanvasSelectHandler"/>).
 /// </summary>
 public sealed class CanvasEventSystem : Component
 {
+    private SceneObject? _selected;
     private CanvasPointerEvent? _press;
     private bool _pressByTouch;
     private int _nextMouseId = -1;
@@ -22,8 +27,8 @@ public sealed class CanvasEventSystem : Component
     /// <summary>The system of the scene's canvases, if one is active.</summary>
     public static CanvasEventSystem? Current => Runtime.Current.Scene.FindAllOfType<CanvasEventSystem>(includeInactive: false).FirstOrDefault(e => e.IsActiveAndEnabled);
 
-    /// <summary>The selected object (a focused control), if any.</summary>
-    public SceneObject? SelectedObject { get; private set; }
+    /// <summary>The selected object (a focused control), if any; a destroyed one counts as none.</summary>
+    public SceneObject? SelectedObject => _selected is { IsAlive: true } ? _selected : null;
 
     /// <summary>The press in progress, if any.</summary>
     public CanvasPointerEvent? CurrentPress => _press;
@@ -56,34 +61,31 @@ public sealed class CanvasEventSystem : Component
         return true;
     }
 
-    /// <summary>Moves the selection to <paramref name="target"/> (or clears it).</summary>
-    public void SetSelectedObject(SceneObject? target) => SelectedObject = target;
-
-    /// <summary>Every raycast target under a screen point, topmost first.</summary>
-    public List<CanvasGraphic> RaycastAll(Vector2 screenPoint)
+    /// <summary>Moves the selection to <paramref name="target"/> (or clears it), telling the old and the new object.</summary>
+    public void SetSelectedObject(SceneObject? target)
     {
-        var hits = new List<CanvasGraphic>();
-        var canvases = Canvas.ActiveCanvases(Object.Scene);
-        for (var c = canvases.Count - 1; c >= 0; c--)
+        var previous = SelectedObject;
+        if (previous == target)
         {
-            var canvas = canvases[c];
-            canvas.UpdateLayout();
-            var graphics = canvas.Graphics;
-            for (var i = graphics.Count - 1; i >= 0; i--)
-            {
-                var g = graphics[i];
-                if (g.RaycastTarget && CanvasGroup.BlocksRaycastsAt(g.Object) && g.Contains(screenPoint))
-                {
-                    hits.Add(g);
-                }
-            }
+            _selected = target;
+            return;
         }
 
-        return hits;
+        _selected = target;
+        Notify<ICanvasDeselectHandler>(previous, static h => h.OnDeselect());
+
+        // A deselect handler may have moved the selection on; the new object is told only if it still holds it.
+        if (target != null && _selected == target)
+        {
+            Notify<ICanvasSelectHandler>(target, static h => h.OnSelect());
+        }
     }
 
+    /// <summary>Every raycast target under a screen point, topmost first (after each canvas's pending layout).</summary>
+    public List<CanvasGraphic> RaycastAll(Vector2 screenPoint) => CanvasRaycaster.All(Object.Scene, screenPoint);
+
     /// <summary>The object of the topmost raycast target under a screen point, or null.</summary>
-    public SceneObject? Raycast(Vector2 screenPoint) => RaycastAll(screenPoint) is [var top, ..] ? top.Object : null;
+    public SceneObject? Raycast(Vector2 screenPoint) => CanvasRaycaster.Top(Object.Scene, screenPoint)?.Object;
 
     protected override void OnFrame()
     {
@@ -141,9 +143,12 @@ public sealed class CanvasEventSystem : Component
         }
     }
 
+    /// <summary>This frame's canvas target at a point, as decided in the hit world shared with the toolkit.</summary>
+    private SceneObject? FrameHit(Vector2 position) => UiContext.Of(Runtime).Input.HitWorld.CanvasAt(position)?.Object;
+
     private void Press(Vector2 position, int id)
     {
-        var hit = Raycast(position);
+        var hit = FrameHit(position);
         var press = new CanvasPointerEvent
         {
             PointerId = id,
@@ -154,7 +159,7 @@ public sealed class CanvasEventSystem : Component
         };
         _press = press;
         press.PointerPress = Send<ICanvasPointerDownHandler>(hit, press, static (h, e) => h.OnPointerDown(e));
-        SelectedObject = press.PointerPress is { } taker && CanvasGroup.IsInteractable(taker) ? taker : null;
+        SetSelectedObject(press.PointerPress is { IsAlive: true } taker && CanvasGroup.IsInteractable(taker) ? taker : null);
         press.PointerDrag = HandlerObject<ICanvasDragHandler>(hit);
         Send<ICanvasInitializePotentialDragHandler>(press.PointerDrag, press, static (h, e) => h.OnInitializePotentialDrag(e));
     }
@@ -168,7 +173,7 @@ public sealed class CanvasEventSystem : Component
             return;
         }
 
-        press.Hovered = Raycast(position);
+        press.Hovered = FrameHit(position);
         if (!press.IsDragging)
         {
             if (!Travelled(press) || press.PointerDrag == null)
@@ -190,7 +195,7 @@ public sealed class CanvasEventSystem : Component
         _press = null;
         press.Delta = position - press.Position;
         press.Position = position;
-        press.Hovered = Raycast(position);
+        press.Hovered = FrameHit(position);
         Send<ICanvasPointerUpHandler>(press.PointerPress, press, static (h, e) => h.OnPointerUp(e));
         var moved = press.IsDragging || Travelled(press);
         if (click && !moved)
@@ -229,6 +234,30 @@ public sealed class CanvasEventSystem : Component
         }
 
         return null;
+    }
+
+    private static void Notify<T>(SceneObject? target, Action<T> call)
+        where T : class
+    {
+        if (target is not { IsAlive: true })
+        {
+            return;
+        }
+
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is T handler && c.IsAlive && c.Enabled)
+            {
+                try
+                {
+                    call(handler);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, c);
+                }
+            }
+        }
     }
 
     /// <summary>Calls every enabled handler on the nearest object with one; returns that object.</summary>

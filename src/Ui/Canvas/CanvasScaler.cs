@@ -19,6 +19,7 @@ public sealed class CanvasScaler : Engine.Component
             _referenceResolution = float.IsFinite(value.X) && float.IsFinite(value.Y) && value.X > 0 && value.Y > 0
                 ? value
                 : throw new ArgumentOutOfRangeException(nameof(ReferenceResolution), value, "The reference resolution has two positive finite sides.");
+            CanvasLayoutRevision.Bump();
             GetComponent<Canvas>()?.ApplyScale();
         }
     }

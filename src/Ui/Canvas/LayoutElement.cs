@@ -36,7 +36,15 @@ public sealed class LayoutElement : Engine.Component
     }
 
     /// <summary>When on, layout groups leave this object where it is and skip it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get;
+        set
+        {
+            field = value;
+            CanvasLayoutRevision.Bump();
+        }
+    }
 
     /// <summary>The width a group gives, or null when neither size is set.</summary>
     public float? Width => _preferredWidth >= 0 ? MathF.Max(_preferredWidth, _minWidth) : _minWidth >= 0 ? _minWidth : null;
@@ -44,8 +52,14 @@ public sealed class LayoutElement : Engine.Component
     /// <summary>The height a group gives, or null when neither size is set.</summary>
     public float? Height => _preferredHeight >= 0 ? MathF.Max(_preferredHeight, _minHeight) : _minHeight >= 0 ? _minHeight : null;
 
-    private static float Check(float value, string member) =>
-        value == -1 || (float.IsFinite(value) && value >= 0)
-            ? value
-            : throw new ArgumentOutOfRangeException(member, value, "A layout size is 0 or more canvas units, or −1 for unset.");
+    private static float Check(float value, string member)
+    {
+        if (value == -1 || (float.IsFinite(value) && value >= 0))
+        {
+            CanvasLayoutRevision.Bump();
+            return value;
+        }
+
+        throw new ArgumentOutOfRangeException(member, value, "A layout size is 0 or more canvas units, or −1 for unset.");
+    }
 }

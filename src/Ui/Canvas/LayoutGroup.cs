@@ -7,8 +7,8 @@ namespace Kvat.Ui;
 /// Places the active children of its object one after the other along an axis, in sibling order, inside the padding,
 /// with <see cref="Spacing"/> between them. Each child gets its <see cref="LayoutElement"/> size along the axis (its own
 /// size otherwise); across the axis it fills the free width or height when <see cref="ExpandAcross"/> is on. Children
-/// are anchored at the group's top-left corner. The canvas arranges groups on every layout pass, parents first;
-/// <see cref="ForceRebuild"/> does it at once.
+/// are anchored at the group's top-left corner. The canvas arranges groups on every layout pass (before a draw or a
+/// hit test, when something changed), parents first; <see cref="ForceRebuild"/> does it at once.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
@@ -18,18 +18,34 @@ public abstract class LayoutGroup : Component
     public LayoutPadding Padding
     {
         get => _padding;
-        set => _padding = value.Checked(nameof(Padding));
+        set
+        {
+            _padding = value.Checked(nameof(Padding));
+            CanvasLayoutRevision.Bump();
+        }
     }
 
     /// <summary>Space between consecutive children, in canvas units (negative overlaps them).</summary>
     public float Spacing
     {
         get => _spacing;
-        set => _spacing = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Spacing), value, "The spacing must be finite.");
+        set
+        {
+            _spacing = float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Spacing), value, "The spacing must be finite.");
+            CanvasLayoutRevision.Bump();
+        }
     }
 
     /// <summary>When on, each child spans the group's inner size across the axis.</summary>
-    public bool ExpandAcross { get; set; }
+    public bool ExpandAcross
+    {
+        get;
+        set
+        {
+            field = value;
+            CanvasLayoutRevision.Bump();
+        }
+    }
 
     /// <summary>The length the children take along the axis, padding included (the group's own preferred length).</summary>
     public float PreferredLength { get; private set; }

@@ -8,10 +8,13 @@ namespace Kvat.Ui;
 /// (0..1 of the parent rectangle) give a reference area, the size delta is added to that area's size, and the
 /// anchored position moves the pivot from its place in that area. The offsets are the same placement read as the
 /// distances of the lower-left and upper-right corners from their anchors. The object's local position follows (its
-/// origin is the pivot); its scale and rotation stay the object's own.
+/// origin is the pivot); its scale and rotation stay the object's own. Moving the object directly (its local
+/// position, a position tween) moves the anchored position with it at the canvas's next layout check.
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 _applied;
+    private bool _hasApplied;
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
@@ -57,10 +60,12 @@ public sealed class RectTransform : Component
         get => _anchoredPosition - (_sizeDelta * _pivot);
         set
         {
+            AdoptMove();
             var max = OffsetMax;
             var min = Finite(value, nameof(OffsetMin));
             _sizeDelta = max - min;
             _anchoredPosition = min + (_sizeDelta * _pivot);
+            CanvasLayoutRevision.Bump();
             ApplyPosition(recursive: true);
         }
     }
@@ -71,10 +76,12 @@ public sealed class RectTransform : Component
         get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
         set
         {
+            AdoptMove();
             var min = OffsetMin;
             var max = Finite(value, nameof(OffsetMax));
             _sizeDelta = max - min;
             _anchoredPosition = min + (_sizeDelta * _pivot);
+            CanvasLayoutRevision.Bump();
             ApplyPosition(recursive: true);
         }
     }
@@ -168,7 +175,11 @@ public sealed class RectTransform : Component
             return;
         }
 
+        // A direct move since the last placement is the rectangle's own: take it before placing again.
+        AdoptMove();
         var (pivot, _) = Placement();
+        _applied = pivot;
+        _hasApplied = true;
         var z = Object.LocalPosition.Z;
         if (Object.LocalPosition.X != pivot.X || Object.LocalPosition.Y != pivot.Y)
         {
@@ -184,6 +195,34 @@ public sealed class RectTransform : Component
         {
             child.GetComponent<RectTransform>()?.ApplyPosition(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Takes a direct move of the object (its local position changed since this rectangle placed it) into the
+    /// anchored position, so the rectangle stays where the object was put. True when there was one.
+    /// </summary>
+    internal bool AdoptMove()
+    {
+        if (!_hasApplied || !IsAlive)
+        {
+            return false;
+        }
+
+        var p = Object.LocalPosition;
+        if (p.X == _applied.X && p.Y == _applied.Y)
+        {
+            return false;
+        }
+
+        var moved = new Vector2(p.X, p.Y);
+        if (float.IsFinite(moved.X) && float.IsFinite(moved.Y))
+        {
+            _anchoredPosition += moved - _applied;
+        }
+
+        _applied = moved;
+        CanvasLayoutRevision.Bump();
+        return true;
     }
 
     protected override void OnCreate() => ApplyPosition(recursive: true);
@@ -224,12 +263,15 @@ public sealed class RectTransform : Component
 
     private void Set(ref Vector2 field, Vector2 value)
     {
+        // A direct move counts before the new value, which then replaces it.
+        AdoptMove();
         if (field == value)
         {
             return;
         }
 
         field = value;
+        CanvasLayoutRevision.Bump();
         ApplyPosition(recursive: true);
     }
 

@@ -23,7 +23,7 @@ public sealed class BootTests : IDisposable
         Assert.Equal(V.ViewSearchPlayer, ViewsManager.currentViewName);
         Assert.True(host.Find("UI Root/Container/ViewSearchPlayer").ActiveSelf);
         Assert.NotNull(host.Find("UI Root/Container/ViewSearchPlayer").GetComponent<PageSearch>());
-        Assert.True(app.ViewsManager.goMenu!.ActiveSelf);
+        Assert.True(app.Menu2!.isOpen);
         Assert.Empty(host.Logs.Messages(LogKind.Exception));
 
         app.ViewsManager.displayView(V.ViewAbout, string.Empty, true, true, false);
@@ -67,12 +67,13 @@ public sealed class BootTests : IDisposable
         using var host = new HeadlessHost();
         var app = host.BootApp();
         host.Advance(1);
-        Assert.True(app.ViewsManager.goMenu!.ActiveSelf);
+        Assert.True(app.Menu2!.isOpen);
 
         host.Click(host.Runtime.Screen.Width - 20, host.Runtime.Screen.Height / 2);
         host.Advance(1);
 
-        Assert.False(app.ViewsManager.goMenu.ActiveSelf);
+        Assert.False(app.Menu2.isOpen);
+        Assert.False(app.Menu2.goPanel!.Object.ActiveSelf);
         Assert.Equal(V.ViewSearchPlayer, ViewsManager.currentViewName);
     }
 

@@ -15,6 +15,9 @@ public sealed class A : Component
     private static int _rw;
     private static int _rh;
 
+    // The run whose screen the metrics describe: a new runtime (a new run) has not been measured yet.
+    private static WeakReference<Runtime>? _measuredIn;
+
     /// <summary>The canvas's scaler, whose reference resolution is read; the one on this object when unset.</summary>
     public CanvasScaler? canvasScaler { get; set; }
 
@@ -34,20 +37,41 @@ public sealed class A : Component
 
     public static int RH => _rh;
 
+    /// <summary>True once an <see cref="A"/> (or <see cref="Measure"/>) has measured a non-empty canvas in the running runtime.</summary>
+    public static bool IsMeasured =>
+        _cw > 0 && _ch > 0 && Runtime.HasCurrent && _measuredIn != null
+        && _measuredIn.TryGetTarget(out var runtime) && ReferenceEquals(runtime, Runtime.Current);
+
     /// <summary>Computes the metrics for a screen of the given pixels and a reference resolution.</summary>
     public static void Measure(int screenWidth, int screenHeight, float referenceWidth, float referenceHeight)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(screenWidth);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(screenHeight);
+        if (!(referenceWidth > 0) || !float.IsFinite(referenceWidth))
+        {
+            throw new ArgumentOutOfRangeException(nameof(referenceWidth), referenceWidth, "The reference width is a positive number.");
+        }
+
+        if (!(referenceHeight > 0) || !float.IsFinite(referenceHeight))
+        {
+            throw new ArgumentOutOfRangeException(nameof(referenceHeight), referenceHeight, "The reference height is a positive number.");
+        }
+
         _scale = MathF.Min(screenHeight / referenceHeight, screenWidth / referenceWidth);
         _cw = (int)MathF.Ceiling(screenWidth / _scale);
         _ch = (int)MathF.Ceiling(screenHeight / _scale);
         _rw = (int)referenceWidth;
         _rh = (int)referenceHeight;
+        _measuredIn = Runtime.HasCurrent ? new WeakReference<Runtime>(Runtime.Current) : null;
     }
 
     public static void L(string message, object? context) => Log.Info(message, context);
 
     public static void OV(ViewsManager.ViewName viewName) =>
         ViewsManager.Instance?.displayView(viewName, string.Empty, true, true, false);
+
+    /// <summary>Opens <paramref name="popup"/> over the others (see <see cref="PopupsManager.OpenPopup"/>).</summary>
+    public static void OP(POPUP popup) => PopupsManager.Instance?.OpenPopup(popup);
 
     protected override void OnCreate()
     {

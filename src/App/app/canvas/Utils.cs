@@ -14,6 +14,12 @@ public static class Utils
     public const string PROP_ALPHA = "alpha";
     public const string PROP_ROTATION = "rotation";
 
+    /// <summary>How far the debug line of <see cref="DrawRaycast"/> reaches, in multiples of the direction.</summary>
+    public const float DebugRayLength = 1000f;
+
+    /// <summary>How long the debug line of <see cref="DrawRaycast"/> stays drawn.</summary>
+    public const float DebugRaySeconds = 9999f;
+
     /// <summary>
     /// The running sequence per property and object. A finished one stays until the next for the same pair
     /// replaces it, so nothing here is pruned.
@@ -181,11 +187,31 @@ public static class Utils
         yield return Engine.Wait.Seconds(seconds);
     }
 
+    /// <summary>Opens the rating popup over the others.</summary>
+    public static void ShowRatingPopup() => PopupsManager.Instance?.Forward(POPUP.RATING);
+
     public static Vector2 GetMouseWorldPosition()
     {
         var runtime = Runtime.Current;
         var mouse = runtime.Input.MousePosition;
         return runtime.MainCamera?.ScreenToWorld(mouse) ?? mouse;
+    }
+
+    /// <summary>
+    /// Casts a ray of unlimited length from <paramref name="origin"/> along <paramref name="direction"/> (world space)
+    /// against the 2D boxes of the layer named <paramref name="layerName"/>, and leaves a debug line from the origin
+    /// to origin + direction × <see cref="DebugRayLength"/> for <see cref="DebugRaySeconds"/> seconds: white when the
+    /// ray hit, red otherwise. Without a layer name (or with an unknown one) the mask is empty and nothing is hit.
+    /// </summary>
+    /// <returns>The nearest box hit (a ray starting inside a box hits it), or null.</returns>
+    public static BoxCollider2D? DrawRaycast(Vector2 origin, Vector2 direction, string? layerName = null)
+    {
+        var runtime = Runtime.Current;
+        var mask = string.IsNullOrEmpty(layerName) ? 0 : runtime.Layers.GetMask(layerName);
+        var hit = Raycast(runtime, origin, direction, mask);
+        var end = origin + (direction * DebugRayLength);
+        DebugLines.Instance?.Add(new Vector3(origin, 0), new Vector3(end, 0), hit != null ? Color.White : Color.Red, DebugRaySeconds);
+        return hit;
     }
 
     public static void DebugObject(SceneObject obj)
@@ -229,5 +255,60 @@ public static class Utils
         }
 
         return path;
+    }
+
+    private static BoxCollider2D? Raycast(Runtime runtime, Vector2 origin, Vector2 direction, int mask)
+    {
+        if (mask == 0 || direction == Vector2.Zero || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y))
+        {
+            return null;
+        }
+
+        BoxCollider2D? nearest = null;
+        var nearestT = float.PositiveInfinity;
+        foreach (var box in runtime.Scene.FindAllOfType<BoxCollider2D>(includeInactive: false))
+        {
+            if (box.Enabled && (mask & (1 << box.Object.Layer)) != 0
+                && RayEntry(box.WorldBounds, origin, direction) is { } t && t < nearestT)
+            {
+                nearest = box;
+                nearestT = t;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Where (in multiples of the direction, 0 or more) the ray enters the box, or null when it misses it.</summary>
+    private static float? RayEntry(RectF box, Vector2 origin, Vector2 direction)
+    {
+        var tMin = 0f;
+        var tMax = float.PositiveInfinity;
+        if (!Slab(origin.X, direction.X, box.X, box.XMax, ref tMin, ref tMax)
+            || !Slab(origin.Y, direction.Y, box.Y, box.YMax, ref tMin, ref tMax))
+        {
+            return null;
+        }
+
+        return tMin;
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float tMin, ref float tMax)
+    {
+        if (direction == 0)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var t0 = (min - origin) / direction;
+        var t1 = (max - origin) / direction;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+        }
+
+        tMin = MathF.Max(tMin, t0);
+        tMax = MathF.Min(tMax, t1);
+        return tMin <= tMax;
     }
 }

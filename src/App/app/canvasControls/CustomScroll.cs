@@ -390,9 +390,17 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
         return scale.X == 0 || scale.Y == 0 ? Vector3.Zero : v.Object.InverseTransformPoint(world);
     }
 
-    /// <summary>The enclosing canvas's size rounded up (the screen in pixels when there is none).</summary>
+    /// <summary>
+    /// The canvas size a glide is measured against: <see cref="A.CW"/> × <see cref="A.CH"/>; before any
+    /// <see cref="A"/> has measured in this run, the enclosing canvas's size rounded up (the screen in pixels when there is none).
+    /// </summary>
     private Vector2 CanvasSize()
     {
+        if (A.IsMeasured)
+        {
+            return new Vector2(A.CW, A.CH);
+        }
+
         if (Canvas.Find(Object) is { } canvas)
         {
             var size = canvas.Size;

@@ -7,7 +7,7 @@ namespace Kvat.App;
 /// <summary>
 /// Builds the app's scene: the resources and templates, the interface root and camera, the atlas, the request
 /// manager, the local database, the user data, the build number, the screen container with every screen's objects,
-/// the title bar (shared by every toolkit screen), the side menu, the dialogs, the start-up error label and, last,
+/// the title bar (shared by every toolkit screen), the side menus (the canvas one in use), the dialogs, the start-up error label and, last,
 /// the screen manager, whose first frame then runs after every other component's: the title bar is listening when
 /// the home screen is shown.
 /// </summary>
@@ -17,7 +17,11 @@ public static class AppScene
     public const int ErrorLabelDepth = 500;
 
     /// <summary>The objects the scene made, for code that wires more parts in.</summary>
-    public sealed record Parts(UiRoot Root, SceneObject Container, ViewsManager ViewsManager, Header Header, Menu Menu, MaterialDialog MandatoryUpdate);
+    public sealed record Parts(UiRoot Root, SceneObject Container, ViewsManager ViewsManager, Header Header, Menu Menu, MaterialDialog MandatoryUpdate)
+    {
+        /// <summary>The canvas side menu, the one the screen manager opens.</summary>
+        public Menu2? Menu2 { get; init; }
+    }
 
     public static Parts Build(Runtime runtime)
     {
@@ -58,6 +62,7 @@ public static class AppScene
         var mandatoryUpdate = Notice<viewMandatoryUpdate>(container, "viewMandatoryUpdate");
         Notice<viewNewSupportForum>(container, "viewNewSupportForum");
         var menu = MenuBuilder.Build(container);
+        var menu2 = Menu2Builder.Build(scene);
         ErrorLabel(runtime, container);
 
         var managerObject = scene.CreateObject("ViewsManager", active: false);
@@ -68,11 +73,12 @@ public static class AppScene
         views.viewObjects = viewObjects;
         views.goMenu = menu.Object;
 
-        // The canvas side menu is not part of the app yet: the toolkit menu is the one used.
-        views.useMenu2 = false;
+        // The canvas side menu is the one used; the toolkit menu stays built for the setting that picks it.
+        views.goMenu2 = menu2.Object;
+        views.useMenu2 = true;
         managerObject.SetActive(true);
         ShellNavigation.Current = new ViewsManagerNavigator();
-        return new Parts(root, container, views, header, menu, mandatoryUpdate);
+        return new Parts(root, container, views, header, menu, mandatoryUpdate) { Menu2 = menu2 };
     }
 
     private static MaterialDialog Notice<T>(SceneObject container, string name)

@@ -7,11 +7,14 @@ namespace Kvat.Ui;
 /// Turns the frame's pointer (the first touch, else the mouse) into interface events: hit test of the colliders under
 /// the pointer (topmost by panel depth, widget depth, hierarchy order, clip-aware), hover, press, release, click,
 /// selection, drags handed to a drag handler or the nearest scroll view, and the mouse wheel. Runs once per frame,
-/// from the interface camera.
+/// from the interface camera. Who the pointer belongs to is asked of the shared <see cref="HitWorld"/>: a point a canvas
+/// graphic takes is empty space here (the canvases are drawn on top).
 /// </summary>
-internal sealed class InputDispatcher(Runtime runtime)
+internal sealed class InputDispatcher
 {
+    private readonly Runtime runtime;
     private readonly List<UiRoot> _roots = [];
+    private long _rootsFrame = -1;
     private long _lastFrame = -1;
     private bool _enabled = true;
     private float _dragThreshold = 10f;
@@ -23,7 +26,16 @@ internal sealed class InputDispatcher(Runtime runtime)
     private IDragHandler? _dragHandler;
     private ScrollView? _scrollView;
 
+    public InputDispatcher(Runtime runtime)
+    {
+        this.runtime = runtime;
+        HitWorld = new PointerHitWorld(runtime, ToolkitHit);
+    }
+
     public event Action<SceneObject?>? PressStarted;
+
+    /// <summary>The hit test shared with the canvas event system.</summary>
+    public PointerHitWorld HitWorld { get; }
 
     public SceneObject? Hovered { get; private set; }
 
@@ -152,11 +164,18 @@ internal sealed class InputDispatcher(Runtime runtime)
         }
     }
 
-    /// <summary>The topmost object under a screen point, after a fresh layout of every root.</summary>
+    /// <summary>The topmost toolkit object under a screen point, after a fresh layout of every root (canvases not asked).</summary>
     public SceneObject? Raycast(Vector2 screenPoint)
     {
         CollectRoots();
-        return HitAt(screenPoint);
+        return ToolkitHitAt(screenPoint);
+    }
+
+    /// <summary>A fresh shared decision for a screen point, after a fresh layout of every root.</summary>
+    public PointerHit HitTest(Vector2 screenPoint)
+    {
+        CollectRoots();
+        return HitWorld.HitTest(screenPoint);
     }
 
     public void Select(SceneObject? target)
@@ -224,6 +243,7 @@ internal sealed class InputDispatcher(Runtime runtime)
 
     private void CollectRoots()
     {
+        _rootsFrame = runtime.Time.FrameCount;
         _roots.Clear();
         foreach (var root in runtime.Scene.Roots)
         {
@@ -236,7 +256,21 @@ internal sealed class InputDispatcher(Runtime runtime)
         }
     }
 
-    private SceneObject? HitAt(Vector2 screen)
+    /// <summary>This frame's toolkit target at a screen point: none where a canvas graphic takes the point.</summary>
+    private SceneObject? HitAt(Vector2 screen) => HitWorld.Resolve(screen).ToolkitObject;
+
+    /// <summary>The toolkit's own answer for the shared world, laying the roots out once per frame.</summary>
+    private SceneObject? ToolkitHit(Vector2 screen)
+    {
+        if (_rootsFrame != runtime.Time.FrameCount)
+        {
+            CollectRoots();
+        }
+
+        return ToolkitHitAt(screen);
+    }
+
+    private SceneObject? ToolkitHitAt(Vector2 screen)
     {
         SceneObject? found = null;
         foreach (var root in _roots)
@@ -409,6 +443,12 @@ internal sealed class InputDispatcher(Runtime runtime)
 
     private void Wheel(Vector2 position, SceneObject? hit, float delta)
     {
+        if (HitWorld.Resolve(position).Layer == PointerLayer.Canvas)
+        {
+            // Over a canvas graphic the wheel is not the toolkit's (a menu over a list).
+            return;
+        }
+
         var scroll = ScrollViewFor(hit);
         if (scroll == null)
         {

@@ -51,8 +51,14 @@ public static class UiInput
     /// <summary>Moves the selection (focus) to <paramref name="target"/>, or clears it.</summary>
     public static void Select(SceneObject? target) => Dispatcher.Select(target);
 
-    /// <summary>The topmost object with a collider under a screen point (pixels from the bottom-left corner).</summary>
+    /// <summary>The topmost toolkit object with a collider under a screen point (pixels from the bottom-left corner).</summary>
     public static SceneObject? Raycast(Vector2 screenPoint) => Dispatcher.Raycast(screenPoint);
+
+    /// <summary>
+    /// Who a screen point belongs to across the toolkit and the canvases, fresh: the topmost canvas graphic that takes
+    /// pointers, else the topmost toolkit object. Presses are given by the same rule, decided once per frame.
+    /// </summary>
+    public static PointerHit HitTest(Vector2 screenPoint) => Dispatcher.HitTest(screenPoint);
 
     private static InputDispatcher Dispatcher => UiContext.Current.Input;
 }
