@@ -15,7 +15,9 @@ public static class Program
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,
+        ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
+        ["path"] = PathBenchmark.Run,
     };
 
     public static int Main(string[] args)

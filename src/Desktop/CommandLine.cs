@@ -1,14 +1,16 @@
 using System.Globalization;
+using Kvat.App;
 
 namespace Kvat.Desktop;
 
 /// <summary>
-/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed), <c>--screenshot PATH</c>, and
-/// for the window tests <c>--scene-assembly PATH --scene TYPE</c> (see <see cref="SceneAssembly"/>).
+/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed), <c>--screenshot PATH</c>,
+/// <c>--view NAME [--view-json JSON]</c> (open that screen with that view JSON once the app has started), and for the
+/// window tests <c>--scene-assembly PATH --scene TYPE</c> (see <see cref="SceneAssembly"/>).
 /// </summary>
 internal sealed record CommandLine
 {
-    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png] [--scene-assembly PATH --scene TYPE]";
+    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png] [--view NAME [--view-json JSON]] [--scene-assembly PATH --scene TYPE]";
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
@@ -21,6 +23,12 @@ internal sealed record CommandLine
 
     /// <summary>The full name of the type whose <c>Build(Runtime)</c> builds the scene.</summary>
     public string? SceneType { get; init; }
+
+    /// <summary>The screen opened once the app has started (after its home screen), or null.</summary>
+    public ViewsManager.ViewName? StartView { get; init; }
+
+    /// <summary>The view JSON <see cref="StartView"/> is opened with.</summary>
+    public string StartViewJson { get; init; } = string.Empty;
 
     /// <exception cref="CommandLineException">An unknown option, a missing value or a bad number.</exception>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -48,6 +56,19 @@ internal sealed record CommandLine
 
                     result = result with { ScreenshotPath = Path.GetFullPath(path) };
                     break;
+                case "--view":
+                    var name = Value(args, ref i);
+                    if (!Enum.TryParse<ViewsManager.ViewName>(name, ignoreCase: false, out var view) || !Enum.IsDefined(view)
+                        || view == ViewsManager.ViewName.None || char.IsAsciiDigit(name[0]))
+                    {
+                        throw new CommandLineException($"--view needs a screen name such as ViewProfile, got '{name}'.");
+                    }
+
+                    result = result with { StartView = view };
+                    break;
+                case "--view-json":
+                    result = result with { StartViewJson = Value(args, ref i) };
+                    break;
                 case "--scene-assembly":
                     result = result with { SceneAssemblyPath = Path.GetFullPath(Value(args, ref i)) };
                     break;
@@ -62,6 +83,11 @@ internal sealed record CommandLine
         if ((result.SceneAssemblyPath is null) != (result.SceneType is null))
         {
             throw new CommandLineException("--scene-assembly and --scene go together.");
+        }
+
+        if (result.StartView is null && result.StartViewJson.Length > 0)
+        {
+            throw new CommandLineException("--view-json goes with --view.");
         }
 
         return result;

@@ -23,7 +23,7 @@ internal static class DesktopApp
         var screen = ScreenInfo.FromSettings(settings);
         var fonts = Task.Run(() => WindowFonts.Prepare(FontLibrary.Load(settings.GetString("font_regular"), settings.GetString("font_bold"))));
         var buildScene = options.SceneAssemblyPath is { } sceneAssembly ? SceneAssembly.Load(sceneAssembly, options.SceneType!) : null;
-        var created = Task.Run(() => CreateRuntime(settings, screen, buildScene));
+        var created = Task.Run(() => CreateRuntime(settings, screen, buildScene, options, waitForBackend: backend != null));
         _ = Task.Run(JitWarmup.Run);
         try
         {
@@ -38,6 +38,8 @@ internal static class DesktopApp
                 {
                     ViewsManager.Instance.SyncServer();
                 }
+
+                runtime.Scene.FindByPath(StartScreen.ObjectName)?.GetComponent<StartScreen>()?.BackendReady();
             }));
             var windowFonts = fonts.GetAwaiter().GetResult();
             var text = new TextEngine(windowFonts.Library);
@@ -65,7 +67,7 @@ internal static class DesktopApp
         }
     }
 
-    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, Action<Runtime>? buildScene)
+    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, Action<Runtime>? buildScene, CommandLine options, bool waitForBackend)
     {
         var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen });
         DebugOverlays.AddEnabled(runtime);
@@ -77,6 +79,10 @@ internal static class DesktopApp
         else
         {
             AppScene.Build(runtime);
+            if (options.StartView is { } view)
+            {
+                StartScreen.Add(runtime, view, options.StartViewJson, waitForBackend);
+            }
         }
 
         return runtime;

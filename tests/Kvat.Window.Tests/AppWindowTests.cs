@@ -45,9 +45,13 @@ public sealed class AppWindowTests(DisplayFixture display) : IDisposable
         var shot = Screenshot.Load(path);
         Keep(path, "app_home_menu_closed.png");
 
-        // No panel nor dimming any more: the home screen's light background, under the blue title bar.
-        Assert.Equal(0xF6F6F6u, shot.Rgb(shot.Width / 8, shot.Height / 2));
-        Assert.Equal(0xF6F6F6u, shot.Rgb(shot.Width - 10, shot.Height / 2));
+        // No panel nor dimming any more: the home screen's light background and rows, under the blue title bar.
+        foreach (var x in new[] { shot.Width / 8, shot.Width - 10 })
+        {
+            var (r, g, b) = shot.Channels(x, shot.Height / 2);
+            Assert.True(r > 0xE8 && g > 0xE8 && b > 0xE8, $"home screen pixel ({r}, {g}, {b}) at x {x}");
+        }
+
         var (hr, _, hb) = shot.Channels(shot.Width / 2, 10);
         Assert.True(hb > hr + 40, $"title bar pixel ({hr}, {hb})");
     }

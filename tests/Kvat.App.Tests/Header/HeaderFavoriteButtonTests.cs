@@ -105,12 +105,17 @@ public sealed class HeaderFavoriteButtonTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_favourites_store_the_lists_are_read_from_the_preferences_and_never_written()
+    public void By_default_the_star_writes_the_preferences_lists()
     {
         FavoritesStores.Current = null!;
         _scene.Host.Runtime.Preferences.SetString(Key, "5,6");
         _header.DisplayAddfavButton(Key, "6");
         Assert.True(_star.isActive);
+
+        _star.OnClick();
+
+        Assert.False(_star.isActive);
+        Assert.Equal("5", _scene.Host.Runtime.Preferences.GetString(Key));
 
         _star.OnClick();
 

@@ -1,38 +1,23 @@
-using Kvat.Engine;
-
 namespace Kvat.App;
 
-/// <summary>
-/// Where the star finds the favourites lists. Until the favourites store is plugged in, the lists are read from the
-/// preferences and never written, so the star shows the stored state and does not pretend to change it.
-/// </summary>
+/// <summary>Where the star reads and writes the favourites lists: the preferences through <see cref="CookieManager"/> unless replaced (tests).</summary>
 public static class FavoritesStores
 {
-    private static IFavoritesStore _current = new ReadOnlyPreferencesStore();
+    private static IFavoritesStore _current = new CookieManagerStore();
 
-    /// <summary>The store in use; setting null restores the read-only one.</summary>
+    /// <summary>The store in use; setting null restores the preferences store.</summary>
     public static IFavoritesStore Current
     {
         get => _current;
-        set => _current = value ?? new ReadOnlyPreferencesStore();
+        set => _current = value ?? new CookieManagerStore();
     }
 
-    private sealed class ReadOnlyPreferencesStore : IFavoritesStore
+    private sealed class CookieManagerStore : IFavoritesStore
     {
-        public string GetList(string favoriteName)
-        {
-            var preferences = Runtime.Current.Preferences;
-            return !string.IsNullOrEmpty(favoriteName) && preferences.HasKey(favoriteName) ? preferences.GetString(favoriteName) : string.Empty;
-        }
+        public string GetList(string favoriteName) => string.IsNullOrEmpty(favoriteName) ? string.Empty : CookieManager.GetList(favoriteName);
 
-        public bool AddIdInCookie(string favoriteName, string escapedId) => NotWritten();
+        public bool AddIdInCookie(string favoriteName, string escapedId) => CookieManager.AddIdInCookie(favoriteName, escapedId);
 
-        public bool RemoveIdFromCookie(string favoriteName, string escapedId) => NotWritten();
-
-        private static bool NotWritten()
-        {
-            Log.Warning("FavoritesStores: no favourites store is plugged in; the list is unchanged");
-            return false;
-        }
+        public bool RemoveIdFromCookie(string favoriteName, string escapedId) => CookieManager.RemoveIdFromCookie(favoriteName, escapedId);
     }
 }

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kvat.App;
+using Kvat.Backend.Data;
+using Kvat.Backend.Database;
+using Kvat.Backend.Hosting;
+using Kvat.Engine;
+using Kvat.Ui;
+using Microsoft.Data.Sqlite;
+
+namespace Kvat.Bench;
+
+/// <summary>
+/// A user's main road through the real app, on its real clock at 60 frames a second against the local back-end on
+/// loopback (small data set, its packaged database): start, type a surname letter by letter, open the first result,
+/// go back, open the next, go back; 50 times with 50 surnames. Reports, median and 95th percentile in milliseconds,
+/// the time from the last keystroke to the list showing that surname's rows, and from the tap on a row to the player
+/// card filled (its request on the network, not from the cache). The keystroke's time holds the wait for the frame
+/// that reads it and for the fixed step that starts the search; <c>search_to_rows</c> is the search's own part, from
+/// that fixed step to the end of the frame whose list holds the rows.
+/// </summary>
+public static class PathBenchmark
+{
+    private const int Runs = 50;
+    private const int WarmUpRuns = 3;
+    private const double FrameMs = 1000.0 / 60.0;
+    private const double WaitLimitMs = 10_000;
+
+    public static void Run(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var folder = Directory.CreateTempSubdirectory("kvat-path-bench-").FullName;
+        var shared = new Settings(FindSharedSettings(), _ => null);
+        var backend = BackendHost.StartAsync(new BackendOptions
+        {
+            Settings = shared,
+            Port = 0,
+            SocketPort = 0,
+            Size = DataSetSize.Small,
+            ScriptedReferee = false,
+        }).GetAwaiter().GetResult();
+        try
+        {
+            var packaged = Path.Combine(folder, "packaged.db");
+            DatabaseBuilder.Build(packaged, backend.DataSet);
+            var settings = new Settings(null, _ => null)
+                .With(BroviConstants.BackendRootSetting, backend.Root.ToString())
+                .With(BroviConstants.ApiLoginSetting, shared.GetString(BroviConstants.ApiLoginSetting)!)
+                .With(BroviConstants.ApiPasswordBaseSetting, shared.GetString(BroviConstants.ApiPasswordBaseSetting)!)
+                .With(BroviConstants.BuildNumberSetting, shared.GetString(BroviConstants.BuildNumberSetting)!)
+                .With(BroviConstants.FederationWebHostSetting, shared.GetString(BroviConstants.FederationWebHostSetting)!)
+                .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
+            using var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), DataFolder = Path.Combine(folder, "data"), Settings = settings });
+            var surnames = Surnames(backend.DataSet, Runs + WarmUpRuns);
+            Measure(output, new Driver(runtime), surnames);
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Measure(TextWriter output, Driver app, IReadOnlyList<string> surnames)
+    {
+        AppScene.Build(app.Runtime);
+        app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchPlayer && PageProfileSearch() is { compList: not null }, "the home screen");
+        // The side menu opens at start; the user closes it first.
+        ViewsManager.Instance.UndisplayMenu(false);
+        app.Frames(30);
+        var search = PageProfileSearch()!;
+        var list = search.compList!;
+        var input = search.compUIInput ?? throw new BenchmarkException("the player search has no text input");
+
+        // When the search itself starts: the field raises it at the first fixed step after the text changed.
+        var searchStarted = 0.0;
+        list.compSearchField!.handleSearchUpdate += _ => searchStarted = app.Now;
+        var keystrokes = new List<double>(Runs);
+        var searches = new List<double>(Runs);
+        var taps = new List<double>(Runs * 2);
+        for (var run = 0; run < surnames.Count; run++)
+        {
+            var surname = surnames[run];
+            input.Value = string.Empty;
+            app.Frames(3);
+            input.Focus();
+            for (var i = 0; i < surname.Length - 1; i++)
+            {
+                app.Runtime.Input.Feed.Type(surname[i].ToString());
+                app.Frames(1);
+            }
+
+            // The last keystroke: until the list holds this surname's rows.
+            var expected = BroviUtils.CleanPlayerSearchField(surname);
+            app.Runtime.Input.Feed.Type(surname[^1].ToString());
+            searchStarted = double.NaN;
+            var keystroke = app.FramesUntil(() => list.currentSearch == expected && list.rows.Count >= 2 && list.rows.Take(2).All(r => !string.IsNullOrEmpty(r.joueur_licence)), "the rows of '" + surname + "'");
+            var searched = app.Now - searchStarted;
+            app.Frames(5);
+
+            var first = TapRow(app, list, 0);
+            var next = TapRow(app, list, 1);
+            if (run >= WarmUpRuns)
+            {
+                keystrokes.Add(keystroke);
+                searches.Add(searched);
+                taps.Add(first);
+                taps.Add(next);
+            }
+        }
+
+        Print(output, "keystroke_to_rows", keystrokes);
+        Print(output, "search_to_rows", searches);
+        Print(output, "tap_to_card", taps);
+    }
+
+    // Taps the row on the screen, waits for the page's card, goes back to the list.
+    private static double TapRow(Driver app, SearchPlayerResultsList list, int index)
+    {
+        var licence = list.rows[index].joueur_licence!;
+        var screen = app.Runtime.Screen;
+        var rowHeight = ScreenUtils.DipsToPxs(SearchPlayerResult.HeightDp);
+        var yFromTop = ScreenUtils.DipsToPxs(HeaderBuilder.HeightDp + PageSearchLayout.BarHeightDp) + (rowHeight * index) + (rowHeight / 2);
+        var point = new Vector2(screen.Width / 2f, screen.Height - yFromTop);
+        app.Runtime.Input.Feed.SetMouse(point, true);
+        app.Frames(2);
+        app.Runtime.Input.Feed.SetMouse(point, false);
+        var ms = app.FramesUntil(
+            () => ViewsManager.currentViewName == ViewsManager.ViewName.ViewProfile && Card() is { } card && card.compUILabel3!.Text == licence
+                && (card.compUILabelName!.Object.ActiveSelf || card.compFeedback is { compUILabel.Object.ActiveSelf: true }),
+            "the card of " + licence + " (screen " + ViewsManager.currentViewName + ")");
+        if (Card()!.compFeedback is { compUILabel.Object.ActiveSelf: true } failed)
+        {
+            throw new BenchmarkException("the card of " + licence + " failed: " + failed.compUILabel!.Text);
+        }
+
+        app.Frames(5);
+        app.Runtime.Input.Feed.TapKey(KeyCode.Escape);
+        app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchPlayer, "the way back");
+        app.Frames(5);
+        return ms;
+    }
+
+    private static PageSearch? PageProfileSearch() => Runtime.Current.Scene.FindAnyOfType<PageSearch>();
+
+    private static CardFiche? Card() => Runtime.Current.Scene.FindByPath("UI Root/Container/ViewProfile")?.GetComponentInChildren<CardFiche>();
+
+    // Surnames shared by at least two players, so the list shows a first and a next result.
+    private static List<string> Surnames(DataSet data, int count)
+    {
+        var surnames = data.Players.GroupBy(p => p.RawSurname, StringComparer.Ordinal).Where(g => g.Count() >= 2 && g.Key.Length >= 3).Select(g => g.Key).ToList();
+        if (surnames.Count < count)
+        {
+            throw new BenchmarkException("the data set has only " + surnames.Count + " surnames shared by two players");
+        }
+
+        var random = new Random(20_261_227);
+        return [.. surnames.OrderBy(_ => random.Next()).Take(count)];
+    }
+
+    private static void Print(TextWriter output, string name, List<double> samples)
+    {
+        samples.Sort();
+        double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_median = {At(0.5):0.0} ms"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_p95 = {At(0.95):0.0} ms"));
+    }
+
+    private static string FindSharedSettings()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "settings.json");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new BenchmarkException("the shared settings src/Desktop/settings.json were not found above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>Runs the app's frames as a 60 Hz window would: the step and the draw list, then a wait for the next tick.</summary>
+    private sealed class Driver(Runtime runtime)
+    {
+        private readonly FrameComposer _composer = new(runtime, UiText.Engine);
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private double _nextFrame;
+
+        public Runtime Runtime { get; } = runtime;
+
+        /// <summary>Milliseconds since the driver started.</summary>
+        public double Now => _clock.Elapsed.TotalMilliseconds;
+
+        public void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Frame();
+            }
+        }
+
+        /// <summary>Frames until <paramref name="done"/> holds after one; the milliseconds from the call to the end of that frame.</summary>
+        public double FramesUntil(Func<bool> done, string what)
+        {
+            var start = _clock.Elapsed.TotalMilliseconds;
+            do
+            {
+                Frame();
+                if (_clock.Elapsed.TotalMilliseconds - start > WaitLimitMs)
+                {
+                    throw new BenchmarkException(what + " did not come within " + WaitLimitMs + " ms");
+                }
+            }
+            while (!done());
+
+            return _clock.Elapsed.TotalMilliseconds - start;
+        }
+
+        private void Frame()
+        {
+            var wait = _nextFrame - _clock.Elapsed.TotalMilliseconds;
+            if (wait > 0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(wait));
+            }
+
+            _nextFrame = Math.Max(_nextFrame, _clock.Elapsed.TotalMilliseconds) + FrameMs;
+            Runtime.Step();
+            _composer.Compose();
+        }
+    }
+}

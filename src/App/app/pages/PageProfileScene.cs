@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kvat.App.module_engine;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.App;
+
+/// <summary>
+/// Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewProfile"/>, hidden until it is shown: the
+/// page under the title bar, a vertical scroll view clipped to the rest of the screen, a touch zone that drags it,
+/// and the stack of card frames in it.
+/// </summary>
+public static class PageProfileScene
+{
+    /// <summary>Drawing depth of the page's panel; its scroll view draws just above.</summary>
+    public const int PanelDepth = 10;
+
+    /// <summary>Gap between the title bar and the first frame, in dips.</summary>
+    public const int TopGapDp = 8;
+
+    public static SceneObject[] Build(SceneObject container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var scene = container.Scene;
+        var screen = scene.Runtime.Screen;
+        var o = scene.CreateObject(nameof(ViewsManager.ViewName.ViewProfile), container, active: false);
+        o.Layer = container.Layer;
+        o.AddComponent<Panel>().Depth = PanelDepth;
+
+        var top = ScreenUtils.DipsToPxs(HeaderBuilder.HeightDp);
+
+        // The touch zone lies under the cards, outside the scroll view, so it neither moves nor counts in its bounds.
+        var zone = UiBuilder.Widget(o, "DragZone", screen.Width, Math.Max(1, screen.Height - top), 0, -top, Pivot.TopLeft, 0);
+        UiBuilder.Collider(zone);
+        var drag = zone.Object.AddComponent<DragScrollView>();
+
+        // The stretcher reads the clip's top line (dips) from the clip offset and fits the clip to the screen.
+        var scroll = UiBuilder.ScrollView(o, "ScrollView", new Vector4(screen.Width / 2f, -(top + screen.Height) / 2f, screen.Width, Math.Max(1, screen.Height - top)), ScrollMovement.Vertical, PanelDepth + 1);
+        scroll.Panel!.ClipOffset = new Vector2(0, -HeaderBuilder.HeightDp);
+        scroll.Object.AddComponent<DipUIPanelClippingStretcher>();
+        drag.ScrollView = scroll;
+
+        var engine = ModuleEngineBuilder.BuildEngine(scroll.Object, y: -(top + ScreenUtils.DipsToPxs(TopGapDp)));
+        BuildIdentityFrame(engine.Object);
+
+        // The frames of the player's other cards (licence, points, history, ranks, statistics and the buttons to the
+        // matches, records and licence screens) go here, below the identity frame, each built the same way.
+        engine.Object.SetActive(true);
+
+        var page = o.AddComponent<PageProfile>();
+        page.headerSettings = true;
+        page.headerFavorite = true;
+        page.headerFavoriteJsonId = PageProfile.LicenceKey;
+        page.headerFavoriteName = "list_favorite_players";
+        page.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
+        page.compUIScrollView = scroll;
+        return [o];
+    }
+
+    /// <summary>The frame without tabs holding the player card.</summary>
+    public static Module BuildIdentityFrame(SceneObject engineObject) =>
+        ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => CardFicheScene.Build(card));
+}

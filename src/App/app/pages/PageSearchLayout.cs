@@ -1,0 +1,84 @@
+using System.Numerics;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.App;
+
+/// <summary>
+/// The layout the two search screens share, under the title bar: a search bar (field, magnifier, clear button), the
+/// feedback label and a clipped, scrolled panel holding the list, whose rows start at the panel's top.
+/// </summary>
+public static class PageSearchLayout
+{
+    /// <summary>The search bar's height in dips.</summary>
+    public const int BarHeightDp = 56;
+
+    /// <summary>The objects a search screen is made of.</summary>
+    public sealed record Parts(SceneObject Root, TextInput Input, Label InputLabel, SearchField Field, Feedback Feedback, ScrollView Scroll, SceneObject BoundBottom);
+
+    /// <summary>Builds the screen's objects under <paramref name="container"/>, the root hidden, with the placeholder text.</summary>
+    public static Parts Build(SceneObject container, string name, string placeholder)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        var runtime = container.Scene.Runtime;
+        SearchResultTemplates.Register(runtime);
+        int width = runtime.Screen.Width;
+        int top = Dp(HeaderBuilder.HeightDp);
+        int bar = Dp(BarHeightDp);
+
+        var root = container.Scene.CreateObject(name, container, active: false);
+        root.Layer = container.Layer;
+
+        // The list first: the bar and its shadow are drawn over the rows that scroll under them.
+        int listTop = top + bar;
+        int clipHeight = Math.Max(1, runtime.Screen.Height - listTop);
+        var anchor = UiBuilder.Object(root, "ListAnchor", 0, -listTop);
+        var scroll = UiBuilder.ScrollView(anchor, "List", new Vector4(width / 2f, -clipHeight / 2f, width, clipHeight), ScrollMovement.Vertical, depth: 10);
+        scroll.DisableDragIfFits = true;
+        var bound = UiBuilder.Widget(scroll.Object, "BoundBottom", width, 1, 0, 0, Pivot.TopLeft);
+
+        var barPanel = UiBuilder.Panel(root, "SearchBar", depth: 20, x: 0, y: -top);
+        UiBuilder.Rect(barPanel.Object, "Background", Color.White, width, bar, 0, 0, Pivot.TopLeft, 0);
+        UiBuilder.Gradient(barPanel.Object, "Shadow", new Color(0f, 0f, 0f, 0.18f), Color.Clear, GradientDirection.Vertical, width, Dp(4), 0, -bar, Pivot.TopLeft, 0);
+        UiBuilder.Sprite(barPanel.Object, "IconSearch", TextureAtlasProxy.Current, "icon_search", Dp(24), Dp(24), Dp(28), -bar / 2, Pivot.Center, color: Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 2);
+        var inputBackground = UiBuilder.Widget(barPanel.Object, "Input", width - Dp(56 + 48), bar, Dp(56), 0, Pivot.TopLeft, 1);
+        var label = UiBuilder.Label(
+            inputBackground.Object, "Label", string.Empty, Dp(16), 0, -bar / 2, Pivot.Left, LabelOverflow.ClampContent, width - Dp(56 + 48), Dp(24),
+            Color.FromArgb(ColorPalette.TEXT), depth: 3);
+        label.SupportMarkup = false;
+        var input = UiBuilder.TextInput(inputBackground, label, placeholder);
+        var field = inputBackground.Object.AddComponent<SearchField>();
+        field.goInput = label.Object;
+        field.compUILabel = label;
+        var reset = UiBuilder.Widget(barPanel.Object, "ButtonReset", Dp(48), bar, width, 0, Pivot.TopRight, 2);
+        UiBuilder.Sprite(reset.Object, "Icon", TextureAtlasProxy.Current, "icon_reset_searchfield", Dp(24), Dp(24), -Dp(24), -bar / 2, Pivot.Center, color: Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 3);
+        UiBuilder.Collider(reset);
+        reset.Object.AddComponent<SearchFieldResetButton>().Bind(input);
+
+        // The feedback label's y is in dips: Feedback.Display converts the y the label was built at.
+        var feedbackLabel = UiBuilder.Label(
+            root, "Feedback", string.Empty, Dp(16), width / 2f, -(HeaderBuilder.HeightDp + BarHeightDp + 96), Pivot.Center, LabelOverflow.ResizeHeight, width - Dp(48), Dp(24),
+            Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 30);
+        feedbackLabel.Alignment = LabelAlignment.Center;
+        var feedback = feedbackLabel.Object.AddComponent<Feedback>();
+        feedback.compUILabel = feedbackLabel;
+        feedbackLabel.Object.SetActive(false);
+
+        return new Parts(root, input, label, field, feedback, scroll, bound.Object);
+    }
+
+    /// <summary>Binds a list to the layout: its rows, its field and its bottom bound.</summary>
+    public static void Bind<T>(SearchResultList<T> list, Parts parts, string prefabName, int prefabHeightDp)
+        where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(parts);
+        list.compSearchField = parts.Field;
+        list.prefabName = prefabName;
+        list.prefabHeight = prefabHeightDp;
+        list.goBoundBottom = parts.BoundBottom;
+        list.yOffset = 0;
+    }
+
+    private static int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
+}

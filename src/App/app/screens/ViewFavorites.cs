@@ -1,6 +1,0 @@
-namespace Kvat.App;
-
-/// <summary>The favourites screen; its content is not built yet.</summary>
-public class ViewFavorites : View
-{
-}
