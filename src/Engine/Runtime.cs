@@ -23,7 +23,8 @@ public sealed record RuntimeOptions
 /// <para>Order inside <see cref="Step"/> (one frame), the one place where it is written down:</para>
 /// <list type="number">
 /// <item>time advances from the clock (a frame counts at most <see cref="GameTime.MaximumDeltaTime"/>);</item>
-/// <item>input fed by the host becomes this frame's input;</item>
+/// <item>input fed by the host becomes this frame's input, and <see cref="InputRead"/> is raised (typing reaches
+/// its field here, so this frame's fixed steps already see the new text);</item>
 /// <item>actions posted to <see cref="MainThread"/> before this point run;</item>
 /// <item><c>OnFirstFrame</c> of every active, enabled component that has not had it, in creation order
 /// (components created by these calls get theirs in the same pass);</item>
@@ -122,6 +123,32 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised at the end of every frame, after the late-frame hooks: hosts draw here.</summary>
     public event Action? FrameEnded;
 
+    /// <summary>
+    /// Raised once this frame's input is read, before the main-thread queue and the fixed steps. Each handler is
+    /// guarded: one that throws is logged and the others still run.
+    /// </summary>
+    public event Action? InputRead
+    {
+        add
+        {
+            if (value != null)
+            {
+                _inputReadHandlers.Add(value);
+            }
+        }
+
+        remove
+        {
+            if (value != null)
+            {
+                _inputReadHandlers.Remove(value);
+            }
+        }
+    }
+
+    // A list rather than a multicast delegate: raising it every frame allocates nothing.
+    private readonly List<Action> _inputReadHandlers = [];
+
     internal List<Routine> Routines => _routines;
 
     /// <summary>Runs one frame. See the class summary for the order.</summary>
@@ -132,6 +159,7 @@ public sealed class Runtime : IDisposable
         _lastNow = now;
         Time.BeginFrame(delta, now - _origin);
         Input.BeginFrame();
+        RaiseInputRead();
         MainThread.RunPending();
 
         RunFirstFrames();
@@ -149,6 +177,23 @@ public sealed class Runtime : IDisposable
         RunLateFrame();
         Compact();
         FrameEnded?.Invoke();
+    }
+
+    private void RaiseInputRead()
+    {
+        // By index: a handler may unsubscribe (a field losing focus) while the event runs.
+        for (var i = 0; i < _inputReadHandlers.Count; i++)
+        {
+            var handler = _inputReadHandlers[i];
+            try
+            {
+                handler();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, handler.Target);
+            }
+        }
     }
 
     /// <summary>The window was minimised (true) or came back (false).</summary>

@@ -85,6 +85,26 @@ public sealed class HeadlessHost : IDisposable
         Frames(Math.Max(frames, 1), frameTime);
     }
 
+    /// <summary>
+    /// Runs frames of <paramref name="frameTime"/>, pausing <paramref name="pauseMs"/> of real time between them, until
+    /// <paramref name="done"/> holds: for work that happens off the virtual clock (real transfers on loopback).
+    /// </summary>
+    /// <exception cref="TimeoutException">The condition did not hold within <paramref name="realSeconds"/>.</exception>
+    public void RunUntil(Func<bool> done, double realSeconds = 30, float frameTime = FrameTime, int pauseMs = 5)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("The condition did not hold within " + realSeconds + " s of real time.");
+            }
+
+            Frame(frameTime);
+            Thread.Sleep(pauseMs);
+        }
+    }
+
     /// <summary>Converts a top-left based window point to the runtime's bottom-up screen point.</summary>
     public Vector2 ToScreen(float x, float yFromTop) => new(x, Runtime.Screen.Height - yFromTop);
 

@@ -17,7 +17,7 @@ internal sealed class ProfileApp : IDisposable
     /// <param name="transport">The transport of every request; the scripted one when null.</param>
     public ProfileApp(ScreenInfo? screen = null, string? dataFolder = null, IDictionary<string, string>? settings = null, IWebTransport? transport = null)
     {
-        ResetStatics();
+        AppStatics.Reset();
         var all = new Dictionary<string, string>
         {
             [BroviConstants.BackendRootSetting] = "https://backend.test/",
@@ -104,20 +104,7 @@ internal sealed class ProfileApp : IDisposable
     }
 
     /// <summary>Runs frames of one fixed step, pausing between them, until <paramref name="done"/> holds (real transfers).</summary>
-    public void RunUntil(Func<bool> done, double realSeconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("The condition did not hold within " + realSeconds + " s of real time.");
-            }
-
-            Steps(1);
-            Thread.Sleep(5);
-        }
-    }
+    public void RunUntil(Func<bool> done, double realSeconds = 30) => Host.RunUntil(done, realSeconds, GameTime.FixedDeltaTime);
 
     public void Dispose()
     {
@@ -127,19 +114,8 @@ internal sealed class ProfileApp : IDisposable
         }
         finally
         {
-            ShellNavigation.Current = null!;
-            ShellSeams.Reset();
-            ResetStatics();
+            AppStatics.Reset();
         }
-    }
-
-    private static void ResetStatics()
-    {
-        WWWRequest.ClearCache();
-        KVATApiRequest.ClearCallbacks();
-        KVATApi.ResetInstance();
-        PageProfile.ForgetPlayer();
-        ErrorLogger.Transport = null;
     }
 
     private (int Status, string Body)? Answer(ScriptedTransfer transfer)

@@ -23,20 +23,7 @@ internal sealed class BackendScene : IDisposable
     public RecordingTransport Reports { get; } = new(EngineWebTransport.Shared);
 
     /// <summary>Runs frames (about 1.6 times real time in fixed steps) until <paramref name="done"/> holds.</summary>
-    public void RunUntil(Func<bool> done, double realSeconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("The condition did not hold within " + realSeconds + " s of real time.");
-            }
-
-            Scene.Host.Frame();
-            Thread.Sleep(10);
-        }
-    }
+    public void RunUntil(Func<bool> done, double realSeconds = 30) => Scene.Host.RunUntil(done, realSeconds, pauseMs: 10);
 
     /// <summary>Calls a request and runs frames until its callback ran.</summary>
     public WWWRequest Fetch(Func<Action<WWWRequest>, KVATApiRequest> make, bool cache = false, int? maxAge = null)

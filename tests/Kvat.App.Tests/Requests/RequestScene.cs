@@ -18,7 +18,7 @@ internal sealed class RequestScene : IDisposable
 
     public RequestScene(IDictionary<string, string>? settings = null, string? dataFolder = null, IWebTransport? transport = null)
     {
-        ResetStatics();
+        AppStatics.Reset();
         var all = new Dictionary<string, string>
         {
             [BroviConstants.BackendRootSetting] = "https://backend.test/",
@@ -94,19 +94,6 @@ internal sealed class RequestScene : IDisposable
         _disposed = true;
         BackendSync.Request -= _onSync;
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        WWWRequest.ClearCache();
-        KVATApiRequest.ClearCallbacks();
-        KVATApi.ResetInstance();
-        BroviConstants.ForgetSerial();
-        BroviConstants.DEV_MODE = false;
-        WWWRequest.Clock = TimeProvider.System;
-        KVATApi.Clock = TimeProvider.System;
-        ErrorLogger.Transport = null;
-        ErrorLogger.DatabaseVersion = null;
+        AppStatics.Reset();
     }
 }

@@ -13,7 +13,7 @@ internal sealed class SearchApp : IDisposable
 {
     public SearchApp(LoopbackBackend backend, SmallDatabase database)
     {
-        ResetStatics();
+        AppStatics.Reset();
         backend.Host.Faults.ClearAll();
         var settings = backend.AppSettings();
         settings[SqliteDatabaseManager.PackagedDatabaseSetting] = database.PackagedPath;
@@ -63,20 +63,7 @@ internal sealed class SearchApp : IDisposable
     public void Steps(int count) => Host.Frames(count, GameTime.FixedDeltaTime);
 
     /// <summary>Runs steps, pausing between them, until <paramref name="done"/> holds (real transfers).</summary>
-    public void RunUntil(Func<bool> done, double realSeconds = 30)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException("The condition did not hold within " + realSeconds + " s of real time.");
-            }
-
-            Steps(1);
-            Thread.Sleep(5);
-        }
-    }
+    public void RunUntil(Func<bool> done, double realSeconds = 30) => Host.RunUntil(done, realSeconds, GameTime.FixedDeltaTime);
 
     public void Dispose()
     {
@@ -86,18 +73,7 @@ internal sealed class SearchApp : IDisposable
         }
         finally
         {
-            ShellNavigation.Current = null!;
-            ShellSeams.Reset();
-            ResetStatics();
+            AppStatics.Reset();
         }
-    }
-
-    private static void ResetStatics()
-    {
-        WWWRequest.ClearCache();
-        KVATApiRequest.ClearCallbacks();
-        KVATApi.ResetInstance();
-        ErrorLogger.Transport = null;
-        SQLiteJoueur.ShowView = null!;
     }
 }

@@ -170,6 +170,26 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Input_read_runs_before_the_queue_and_fixed_steps_and_a_throwing_handler_stops_no_other()
+    {
+        Add(_host.Scene.CreateObject("a"), "a");
+        _host.Frame();
+        _journal.Clear();
+        Action bad = () => throw new InvalidOperationException("input boom");
+        Action good = () => _journal.Add("input");
+        _host.Runtime.InputRead += bad;
+        _host.Runtime.InputRead += good;
+        _host.Runtime.MainThread.Post(() => _journal.Add("queue"));
+
+        _host.Frame(0.02f);
+        _host.Runtime.InputRead -= good;
+        _host.Frame(0.02f);
+
+        Assert.Equal(["input", "queue", "a:fixed", "a:frame", "a:late", "a:fixed", "a:frame", "a:late"], _journal);
+        Assert.True(_host.Logs.Contains(LogKind.Exception, "input boom"));
+    }
+
+    [Fact]
     public void Pause_and_quit_reach_every_created_component()
     {
         Add(_host.Scene.CreateObject("a"), "a");

@@ -146,6 +146,23 @@ public class TextInputTests
         Assert.False(first.IsFocused);
     }
 
+    [Fact]
+    public void A_keystroke_reaches_the_value_before_the_fixed_steps_of_the_frame_that_reads_it()
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        scene.Host.Click(100, 30);
+        var watcher = scene.Screen.AddComponent<FixedStepWatcher>();
+        watcher.Input = input;
+
+        // One frame of exactly one fixed step: the step must already see the letter typed in that frame.
+        scene.Host.Input.Type("d");
+        scene.Host.Frame(0.02f);
+
+        Assert.Equal("d", input.Value);
+        Assert.Contains("d", watcher.Seen);
+    }
+
     private static TextInput Field(ToolkitScene scene, float y = 10)
     {
         var background = UiBuilder.Rect(scene.Screen, "Field" + y, Color.White, 300, 40, 10, -y);
@@ -154,4 +171,14 @@ public class TextInputTests
         scene.Host.Frame();
         return input;
     }
+}
+
+/// <summary>Records the field's value at every fixed step.</summary>
+internal sealed class FixedStepWatcher : Component
+{
+    public TextInput? Input { get; set; }
+
+    public List<string> Seen { get; } = [];
+
+    protected override void OnFixedStep() => Seen.Add(Input?.Value ?? string.Empty);
 }

@@ -24,6 +24,7 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
     private int _caret;
     private int _anchor;
     private bool _focused;
+    private int _keyboardFrame = -1;
     private bool _created;
     private bool _textColorSet;
     private Color _textColor = Color.Black;
@@ -256,14 +257,18 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
 
     protected override void OnDestroyed()
     {
+        Runtime.InputRead -= HandleKeyboard;
         if (_caretWidget is { IsAlive: true } caret)
         {
             caret.Object.Destroy();
         }
     }
 
+    protected override void OnShow() => Runtime.InputRead += HandleKeyboard;
+
     protected override void OnHide()
     {
+        Runtime.InputRead -= HandleKeyboard;
         if (_focused)
         {
             Blur();
@@ -277,11 +282,23 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
             caret.Depth = label.Depth + 1;
         }
 
+        // Focus taken by this frame's click comes after the input phase: its keys are read here instead.
+        if (_keyboardFrame != Runtime.Time.FrameCount)
+        {
+            HandleKeyboard();
+        }
+    }
+
+    // Runs as soon as the frame's input is read, before the fixed steps, so what listens to the text at the fixed
+    // step sees a keystroke in the very frame that reads it.
+    private void HandleKeyboard()
+    {
         if (!_focused || UiContext.Of(Runtime).Input.Selected != Object)
         {
             return;
         }
 
+        _keyboardFrame = Runtime.Time.FrameCount;
         var input = Runtime.Input;
         HandleTyped(input.InputString);
         var shift = input.GetKey(KeyCode.LeftShift);
