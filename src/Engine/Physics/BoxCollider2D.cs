@@ -35,5 +35,13 @@ public sealed class BoxCollider2D : Component
         }
     }
 
-    public bool ContainsWorldPoint(Vector2 p) => WorldBounds.Contains(p.X, p.Y);
+    /// <summary>
+    /// Whether the box holds a world point, edges included. A box with no area (a zero size, a zero scale on it or
+    /// above it) holds nothing, not even its centre.
+    /// </summary>
+    public bool ContainsWorldPoint(Vector2 p)
+    {
+        var bounds = WorldBounds;
+        return bounds.Width > 0 && bounds.Height > 0 && bounds.Contains(p.X, p.Y);
+    }
 }

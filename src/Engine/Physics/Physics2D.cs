@@ -73,6 +73,98 @@ public sealed class Physics2D
         return Sorted(hits);
     }
 
+    /// <summary>
+    /// Where a screen point lies in the world of <paramref name="obj"/>, as <see cref="RaycastAll"/> tests that
+    /// object's colliders: under a screen-space root (a canvas) the screen point itself; elsewhere (or with no object)
+    /// the camera's world point (the main camera when none is given); the screen point when there is no camera.
+    /// </summary>
+    public Vector2 ScreenToWorld(Vector2 screenPoint, SceneObject? obj = null, Camera? camera = null)
+    {
+        if (obj != null && RootOf(obj) != null)
+        {
+            return screenPoint;
+        }
+
+        camera ??= _runtime.MainCamera;
+        return camera != null ? camera.ScreenToWorld(screenPoint) : screenPoint;
+    }
+
+    /// <summary>
+    /// The nearest enabled box on an active object of the layer mask that a ray from <paramref name="origin"/> along
+    /// <paramref name="direction"/> (unlimited length, world space of <paramref name="camera"/>, the main camera when
+    /// none) enters; a ray starting inside a box hits it. Boxes under a screen-space root are met where they are
+    /// drawn: the ray is taken to screen points through the camera for them, after their root's pending layout. A
+    /// box with no area, a zero or non-finite direction or an empty mask hits nothing.
+    /// </summary>
+    public BoxCollider2D? Raycast(Vector2 origin, Vector2 direction, int layerMask, Camera? camera = null)
+    {
+        if (layerMask == 0 || direction == Vector2.Zero || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y))
+        {
+            return null;
+        }
+
+        camera ??= _runtime.MainCamera;
+        foreach (var root in ScreenSpaceRoots())
+        {
+            root.PrepareHitTest();
+        }
+
+        // One world unit is one pixel: only the origin moves between the camera's world and the screen.
+        var screenOrigin = camera != null ? camera.WorldToScreen(origin) : origin;
+        BoxCollider2D? nearest = null;
+        var nearestT = float.PositiveInfinity;
+        foreach (var box in _runtime.Scene.FindAllOfType<BoxCollider2D>(includeInactive: false))
+        {
+            if (!box.Enabled || (layerMask & (1 << box.Object.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var bounds = box.WorldBounds;
+            var from = RootOf(box.Object) != null ? screenOrigin : origin;
+            if (bounds.Width > 0 && bounds.Height > 0 && RayEntry(bounds, from, direction) is { } t && t < nearestT)
+            {
+                nearest = box;
+                nearestT = t;
+            }
+        }
+
+        return nearest;
+    }
+
+    /// <summary>Where (in multiples of the direction, 0 or more) the ray enters the box, or null when it misses it.</summary>
+    private static float? RayEntry(RectF box, Vector2 origin, Vector2 direction)
+    {
+        var tMin = 0f;
+        var tMax = float.PositiveInfinity;
+        if (!Slab(origin.X, direction.X, box.X, box.XMax, ref tMin, ref tMax)
+            || !Slab(origin.Y, direction.Y, box.Y, box.YMax, ref tMin, ref tMax))
+        {
+            return null;
+        }
+
+        return tMin;
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float tMin, ref float tMax)
+    {
+        if (direction == 0)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var t0 = (min - origin) / direction;
+        var t1 = (max - origin) / direction;
+        if (t0 > t1)
+        {
+            (t0, t1) = (t1, t0);
+        }
+
+        tMin = MathF.Max(tMin, t0);
+        tMax = MathF.Min(tMax, t1);
+        return tMin <= tMax;
+    }
+
     private static bool Accepts(BoxCollider2D c, Vector2 point, int layerMask) =>
         c.Enabled && (layerMask & (1 << c.Object.Layer)) != 0 && c.ContainsWorldPoint(point);
 

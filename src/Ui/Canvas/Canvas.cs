@@ -16,6 +16,9 @@ namespace Kvat.Ui;
 public sealed class Canvas : Component, IScreenSpaceRoot
 {
     private readonly List<CanvasGraphic> _graphics = [];
+
+    // Per graphic of the last pass: whether a rect mask lies on its object or above it (adding or enabling one relays out).
+    private readonly List<bool> _masked = [];
     private readonly CanvasShape _shape = new();
     private bool _laidOut;
     private long _revision;
@@ -68,6 +71,9 @@ public sealed class Canvas : Component, IScreenSpaceRoot
     /// <summary>The graphics of the last layout pass, in drawing order.</summary>
     public IReadOnlyList<CanvasGraphic> Graphics => _graphics;
 
+    /// <summary>Whether a rect mask clips the graphic at <paramref name="index"/> of <see cref="Graphics"/>.</summary>
+    internal bool IsMasked(int index) => _masked[index];
+
     private Canvas? ParentCanvas => Object.Parent is { } parent ? Find(parent) : null;
 
     /// <summary>The canvas on <paramref name="start"/> or its nearest ancestor, if any.</summary>
@@ -97,6 +103,7 @@ public sealed class Canvas : Component, IScreenSpaceRoot
     public void UpdateLayout()
     {
         _graphics.Clear();
+        _masked.Clear();
         _shape.BeginRecord();
         _laidOut = false;
         if (!IsActiveAndEnabled)
@@ -106,7 +113,7 @@ public sealed class Canvas : Component, IScreenSpaceRoot
 
         LayoutPassCount++;
         ApplyScale();
-        Visit(Object, isCanvasObject: true);
+        Visit(Object, isCanvasObject: true, masked: CanvasRectMask.ClipFor(Object) != null);
         var screen = Runtime.Screen;
         _screenWidth = screen.Width;
         _screenHeight = screen.Height;
@@ -123,6 +130,7 @@ public sealed class Canvas : Component, IScreenSpaceRoot
         if (!IsActiveAndEnabled)
         {
             _graphics.Clear();
+            _masked.Clear();
             _shape.Clear();
             _laidOut = false;
             return false;
@@ -144,22 +152,54 @@ public sealed class Canvas : Component, IScreenSpaceRoot
     /// <inheritdoc cref="IScreenSpaceRoot.PrepareHitTest"/>
     public void PrepareHitTest() => EnsureLayout();
 
-    /// <summary>Lays out when something changed, then records every visible graphic into <paramref name="list"/>.</summary>
+    /// <summary>
+    /// Lays out when something changed, then records every visible graphic into <paramref name="list"/>, each within
+    /// the clip of the rect masks above it (a graphic wholly outside its clip is left out).
+    /// </summary>
     public void Draw(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);
         EnsureLayout();
         var screenHeight = Runtime.Screen.Height;
-        foreach (var graphic in _graphics)
+        RectF? pushed = null;
+        for (var i = 0; i < _graphics.Count; i++)
         {
+            var graphic = _graphics[i];
             try
             {
+                var clip = _masked[i] ? CanvasRectMask.ClipFor(graphic.Object) : null;
+                if (clip is { } c && (c.IsEmpty || c.Intersect(graphic.ScreenBounds()).IsEmpty))
+                {
+                    continue;
+                }
+
+                if (clip != pushed)
+                {
+                    if (pushed != null)
+                    {
+                        list.PopClip();
+                        pushed = null;
+                    }
+
+                    // Screen boxes count y up from the bottom; the draw list counts it down from the top.
+                    if (clip is { } box)
+                    {
+                        list.PushClip(new RectF(box.X, screenHeight - box.YMax, box.Width, box.Height));
+                        pushed = clip;
+                    }
+                }
+
                 graphic.Render(list, screenHeight);
             }
             catch (Exception e)
             {
                 Log.Exception(e, graphic);
             }
+        }
+
+        if (pushed != null)
+        {
+            list.PopClip();
         }
     }
 
@@ -205,7 +245,7 @@ public sealed class Canvas : Component, IScreenSpaceRoot
 
     protected override void OnCreate() => ApplyScale();
 
-    private void Visit(SceneObject obj, bool isCanvasObject)
+    private void Visit(SceneObject obj, bool isCanvasObject, bool masked)
     {
         _shape.Record(obj);
         foreach (var c in obj.Components)
@@ -224,9 +264,15 @@ public sealed class Canvas : Component, IScreenSpaceRoot
 
         foreach (var c in obj.Components)
         {
+            masked |= c is CanvasRectMask { Enabled: true, IsAlive: true };
+        }
+
+        foreach (var c in obj.Components)
+        {
             if (c is CanvasGraphic { Enabled: true, IsAlive: true } graphic)
             {
                 _graphics.Add(graphic);
+                _masked.Add(masked);
             }
         }
 
@@ -234,7 +280,7 @@ public sealed class Canvas : Component, IScreenSpaceRoot
         {
             if (child.ActiveInHierarchy)
             {
-                Visit(child, isCanvasObject: false);
+                Visit(child, isCanvasObject: false, masked);
             }
         }
     }

@@ -6,7 +6,8 @@ namespace Kvat.Ui;
 /// <summary>
 /// A drop-down picker on a canvas rectangle: it shows the chosen option in its caption; a click opens the list of
 /// options below it (above it when the screen has no room below), drawn over everything in a canvas of its own with
-/// <see cref="ListSortOrder"/>; a click on a row chooses that option and closes the list, a click anywhere else
+/// <see cref="ListSortOrder"/>. A list taller than the room on either side is cut to the screen and scrolls (drag or
+/// mouse wheel), opened with the chosen row as near the top as it goes; a click on a row chooses that option and closes the list, a click anywhere else
 /// closes it without a change (that click reaches nothing else). <see cref="Value"/> raises <see cref="ValueChanged"/>
 /// when it changes; <see cref="SetValueWithoutNotify"/> does not. While not <see cref="Interactable"/> (or in a canvas
 /// group that is not), clicks do nothing. The object gets an empty graphic to take clicks when it has no graphic.
@@ -271,15 +272,19 @@ public sealed class CanvasDropdown : Component, ICanvasPointerClickHandler
         var bottom = MathF.Min(corners[0].Y, corners[2].Y) / k;
         var top = MathF.Max(corners[0].Y, corners[2].Y) / k;
         var rowHeight = _itemHeight > 0 ? _itemHeight : MathF.Max(1, top - bottom);
-        var height = rowHeight * _options.Count;
-        var canvasHeight = canvas.Size.Y;
-        var panelTop = bottom - height >= 0 ? bottom : top + height <= canvasHeight ? top + height : canvasHeight;
+        var contentHeight = rowHeight * _options.Count;
+        var size = canvas.Size;
+        var (panelTop, height) = Placement(bottom, top, contentHeight, rowHeight, size.Y);
+        var width = MathF.Min(right - left, size.X);
+        left = Math.Clamp(left, 0, MathF.Max(0, size.X - width));
 
-        var panel = CanvasChildren.TopLeft(root, "Panel", left, canvasHeight - panelTop, right - left, height);
+        var panel = CanvasChildren.TopLeft(root, "Panel", left, size.Y - panelTop, width, height);
         panel.Object.AddComponent<CanvasImage>().Color = ListColor;
+        panel.Object.AddComponent<CanvasRectMask>();
+        var content = CanvasChildren.TopLeft(panel.Object, "Content", 0, 0, width, contentHeight);
         for (var i = 0; i < _options.Count; i++)
         {
-            var row = CanvasChildren.TopLeft(panel.Object, "Item " + i, 0, i * rowHeight, right - left, rowHeight).Object;
+            var row = CanvasChildren.TopLeft(content.Object, "Item " + i, 0, i * rowHeight, width, rowHeight).Object;
             row.AddComponent<CanvasImage>().Color = i == _value ? SelectedItemColor : ItemColor;
             var handler = row.AddComponent<CanvasDropdownRow>();
             handler.Owner = this;
@@ -287,7 +292,41 @@ public sealed class CanvasDropdown : Component, ICanvasPointerClickHandler
             CanvasChildren.Label(row, "Label", Inset, _fontSize, TextColor).Text = _options[i];
         }
 
+        var scroll = panel.Object.AddComponent<CanvasDropdownScroll>();
+        scroll.Content = content;
+        scroll.RowHeight = rowHeight;
+        scroll.MaxOffset = MathF.Max(0, contentHeight - height);
+
+        // The chosen row shows at the top, or as near to it as the list scrolls.
+        scroll.Offset = _value * rowHeight;
         return root;
+    }
+
+    /// <summary>
+    /// Where the list's top edge goes and how tall the list is (canvas units, y up): below the drop-down when all the
+    /// rows fit there, else above it when they fit there, else on the side with more room, as tall as that room (the
+    /// rows then scroll); when neither side has room for a row, over the whole screen.
+    /// </summary>
+    private static (float Top, float Height) Placement(float bottom, float top, float contentHeight, float rowHeight, float canvasHeight)
+    {
+        var below = Math.Clamp(bottom, 0, canvasHeight);
+        var above = Math.Clamp(canvasHeight - top, 0, canvasHeight);
+        if (contentHeight <= below)
+        {
+            return (bottom, contentHeight);
+        }
+
+        if (contentHeight <= above)
+        {
+            return (top + contentHeight, contentHeight);
+        }
+
+        if (MathF.Max(below, above) >= rowHeight)
+        {
+            return below >= above ? (below, below) : (canvasHeight, above);
+        }
+
+        return (canvasHeight, MathF.Min(contentHeight, canvasHeight));
     }
 
     /// <summary>The root canvas the drop-down is drawn in, if any.</summary>

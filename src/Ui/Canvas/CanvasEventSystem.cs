@@ -14,7 +14,8 @@ namespace Kvat.Ui;
 /// The pointer's target is decided with the toolkit in one shared hit world (see <see cref="UiInput.HitTest"/>): a press
 /// a canvas graphic takes never reaches the toolkit, and a press on empty canvas space goes to the toolkit alone. A
 /// change of selection tells the old object (<see cref="ICanvasDeselectHandler"/>), then the new one
-/// (<see cref="ICanvasSelectHandler"/>).
+/// (<see cref="ICanvasSelectHandler"/>). The mouse wheel goes to the nearest <see cref="ICanvasScrollHandler"/> from the
+/// graphic under the mouse up (the toolkit does not take the wheel there).
 /// </summary>
 public sealed class CanvasEventSystem : Component
 {
@@ -141,6 +142,25 @@ public sealed class CanvasEventSystem : Component
         {
             Release(_press, position, click: !cancel);
         }
+
+        if (input.ScrollDelta != 0 && input.TouchCount == 0)
+        {
+            Wheel(input.MousePosition, input.ScrollDelta);
+        }
+    }
+
+    private void Wheel(Vector2 position, float delta)
+    {
+        var hit = FrameHit(position);
+        var wheel = new CanvasPointerEvent
+        {
+            PointerId = -1, // the mouse's: there is no wheel on a touch screen
+            Position = position,
+            PressPosition = position,
+            Hovered = hit,
+            ScrollDelta = delta,
+        };
+        Send<ICanvasScrollHandler>(hit, wheel, static (h, e) => h.OnScroll(e));
     }
 
     /// <summary>This frame's canvas target at a point, as decided in the hit world shared with the toolkit.</summary>

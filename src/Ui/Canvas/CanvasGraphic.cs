@@ -38,11 +38,22 @@ public abstract class CanvasGraphic : Component
     /// <summary>The colour's alpha times the enclosing canvas groups' alphas.</summary>
     public float FinalAlpha => _color.A * CanvasGroup.AlphaOf(Object);
 
-    /// <summary>Whether a screen point (pixels from the bottom-left corner) falls in this graphic's rectangle, turned and scaled as drawn.</summary>
+    /// <summary>
+    /// Whether a screen point (pixels from the bottom-left corner) falls in this graphic's rectangle, turned and scaled
+    /// as drawn. A graphic drawn with no area (a zero scale on it or above it, a zero width or height) contains nothing.
+    /// </summary>
     public bool Contains(Vector2 screenPoint)
     {
+        // Mapping back through a zero scale would put every point on the pivot, which lies in the rectangle.
+        var scale = Object.WorldScale;
+        var rect = RectTransform.Rect;
+        if (!HasArea(scale.X) || !HasArea(scale.Y) || !(rect.Width > 0) || !(rect.Height > 0))
+        {
+            return false;
+        }
+
         var local = Object.InverseTransformPoint(new Vector3(screenPoint, 0));
-        return RectTransform.Rect.Contains(local.X, local.Y);
+        return float.IsFinite(local.X) && float.IsFinite(local.Y) && rect.Contains(local.X, local.Y);
     }
 
     internal void Render(DrawList list, int screenHeight)
@@ -61,6 +72,9 @@ public abstract class CanvasGraphic : Component
         OnDraw(new CanvasDrawContext(list, rect, -Object.WorldRotation, scale, _color with { A = alpha }));
     }
 
+    /// <summary>The upright screen box (pixels from the bottom-left corner, y up) around the rectangle as drawn.</summary>
+    internal RectF ScreenBounds() => RectTransform.WorldBox();
+
     /// <summary>Gives the object a rectangle when it has none. Overrides call this base.</summary>
     protected override void OnCreate()
     {
@@ -72,4 +86,6 @@ public abstract class CanvasGraphic : Component
 
     /// <summary>Draws the graphic; <paramref name="context"/> holds its rectangle in draw-list pixels.</summary>
     protected abstract void OnDraw(in CanvasDrawContext context);
+
+    private static bool HasArea(float scale) => scale != 0 && float.IsFinite(scale);
 }

@@ -31,4 +31,7 @@ public sealed class CanvasPointerEvent
     public SceneObject? PointerDrag { get; internal set; }
 
     public bool IsDragging { get; internal set; }
+
+    /// <summary>For a wheel event, the wheel's turn this frame (positive away from the user); 0 otherwise.</summary>
+    public float ScrollDelta { get; internal set; }
 }

@@ -6,7 +6,8 @@ namespace Kvat.Ui;
 /// <summary>
 /// The canvases' hit test: the raycast targets under a screen point, topmost first (canvases by drawing order, the
 /// last drawn first; within a canvas the last in hierarchy order first), after each canvas's pending layout. A graphic
-/// counts when it is a raycast target and no canvas group above it stops raycasts.
+/// counts when it is a raycast target, no canvas group above it stops raycasts and the point lies in the clip of the
+/// rect masks above it (see <see cref="CanvasRectMask"/>).
 /// </summary>
 internal static class CanvasRaycaster
 {
@@ -35,7 +36,8 @@ internal static class CanvasRaycaster
             for (var i = graphics.Count - 1; i >= 0; i--)
             {
                 var g = graphics[i];
-                if (g.IsAlive && g.RaycastTarget && CanvasGroup.BlocksRaycastsAt(g.Object) && g.Contains(screenPoint))
+                if (g.IsAlive && g.RaycastTarget && CanvasGroup.BlocksRaycastsAt(g.Object) && g.Contains(screenPoint)
+                    && (!canvas.IsMasked(i) || CanvasRectMask.Admits(g.Object, screenPoint)))
                 {
                     hits.Add(g);
                     if (firstOnly)

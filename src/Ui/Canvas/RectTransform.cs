@@ -160,6 +160,21 @@ public sealed class RectTransform : Component
         ];
     }
 
+    /// <summary>The upright box around the four world corners (screen pixels under a root canvas, y up); empty at a zero scale.</summary>
+    internal RectF WorldBox()
+    {
+        var r = Rect;
+        var a = Object.TransformPoint(new Vector3(r.X, r.Y, 0));
+        var b = Object.TransformPoint(new Vector3(r.X, r.YMax, 0));
+        var c = Object.TransformPoint(new Vector3(r.XMax, r.YMax, 0));
+        var d = Object.TransformPoint(new Vector3(r.XMax, r.Y, 0));
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
     /// <summary>Sets the width and height directly (the size delta along axes whose anchors meet).</summary>
     public void SetSize(float width, float height)
     {

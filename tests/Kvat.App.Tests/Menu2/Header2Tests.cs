@@ -51,6 +51,24 @@ public sealed class Header2Tests : IDisposable
         Assert.Equal(V.ViewSearchPlayer, ViewsManager.currentViewName);
     }
 
+    [Fact]
+    public void The_bar_stops_touches_while_its_icons_and_the_shadow_under_it_take_none()
+    {
+        _header.option_shadow = true;
+        var k = _header.Object.Parent!.GetComponent<Canvas>()!.ScaleFactor;
+        var top = _scene.Host.Runtime.Screen.Height;
+        System.Numerics.Vector2 At(float x, float unitsFromTop) => new(x * k, top - (unitsFromTop * k));
+
+        var onIcon = UiInput.HitTest(At(Header2Builder.ButtonWidth / 2, Header2Builder.Height / 2));
+        Assert.Equal(PointerLayer.Canvas, onIcon.Layer);
+        Assert.Same(_header.Object, onIcon.Object); // the bar, not the icon drawn on it
+        Assert.Equal(PointerLayer.Canvas, UiInput.HitTest(At(180, 10)).Layer);
+
+        // The shadow is drawn over the screen under the bar: that screen keeps its touches.
+        Assert.True(_header.goShadow!.ActiveInHierarchy);
+        Assert.NotEqual(PointerLayer.Canvas, UiInput.HitTest(At(180, Header2Builder.Height + 2)).Layer);
+    }
+
     [Theory]
     [InlineData(true, 76)]
     [InlineData(false, 38)]

@@ -132,6 +132,40 @@ public sealed class Menu2Tests : IDisposable
     }
 
     [Fact]
+    public void Closed_the_menu_blocks_no_point_and_a_click_on_the_home_list_reaches_the_toolkit()
+    {
+        _scene.Advance(0.4f);
+        _scene.TapBackdrop();
+        _scene.Advance(0.4f);
+        AssertClosed();
+
+        var screen = _scene.Host.Runtime.Screen;
+        for (var x = 0; x <= screen.Width; x += 30)
+        {
+            for (var y = 0; y <= screen.Height; y += 30)
+            {
+                Assert.NotEqual(PointerLayer.Canvas, UiInput.HitTest(new Vector2(x, y)).Layer);
+            }
+        }
+
+        // A row in the home screen's list (whatever the list holds now), under where the panel was.
+        var home = _scene.Parts.Container.Find(nameof(V.ViewSearchPlayer))!;
+        Assert.True(home.ActiveInHierarchy);
+        var list = home.GetComponentInChildren<ScrollView>()!;
+        var clicks = 0;
+        var row = UiBuilder.Widget(list.Object, "Row", screen.Width, 80, 0, -40, Pivot.TopLeft, depth: 50);
+        UiBuilder.Button(row, () => clicks++);
+        _scene.Host.Frame();
+        var at = _scene.ToolkitCentre(row);
+        Assert.Equal(PointerLayer.Toolkit, UiInput.HitTest(_scene.Host.ToScreen(at.X, at.Y)).Layer);
+
+        _scene.Host.Click(at.X, at.Y);
+
+        Assert.Equal(1, clicks);
+        Assert.False(_scene.Menu.isOpen);
+    }
+
+    [Fact]
     public void A_row_tap_shows_its_screen_moves_the_highlight_and_closes_the_menu()
     {
         _scene.Advance(0.4f);

@@ -23,6 +23,16 @@ public sealed class DebugRayTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    private BoxCollider2D Box(SceneObject? parent, string name, float x, float y)
+    {
+        var o = _host.Scene.CreateObject(name, parent);
+        o.Layer = 5;
+        o.LocalPosition = new Vector3(x, y, 0);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(40, 40);
+        return box;
+    }
+
     public static TheoryData<float, float, float, float, string?, bool> Rays => new()
     {
         { 0, 100, 1, 0, "UI", true },          // straight through
@@ -66,6 +76,34 @@ public sealed class DebugRayTests : IDisposable
         Assert.Same(nearBox, Utils.DrawRaycast(new Vector2(0, 100), Vector2.UnitX, "UI"));
         nearBox.Enabled = false;
         Assert.Same(_box, Utils.DrawRaycast(new Vector2(0, 100), Vector2.UnitX, "UI"));
+    }
+
+    [Fact]
+    public void The_mouse_is_in_the_cameras_world_for_rays_and_canvas_boxes_are_met_where_they_are_drawn()
+    {
+        _box.Enabled = false;
+        var camera = _host.Scene.CreateObject("Camera").AddComponent<Camera>(); // at the origin, as the interface camera
+        _host.Runtime.MainCamera = camera;
+        var canvas = _host.Scene.CreateObject("Canvas");
+        canvas.AddComponent<Kvat.Ui.Canvas>();
+        var drawn = Box(canvas, "Drawn", 300, 500); // screen points under the canvas
+        var near = Box(canvas, "Near", 20, 320);
+        var world = Box(null, "World", -200, 0); // the camera's world: screen (−20, 320)
+        _host.Frame();
+
+        _host.Input.SetMouse(new Vector2(300, 500), false);
+        _host.Frame();
+        Assert.Equal(new Vector2(120, 180), Utils.GetMouseWorldPosition()); // 360 × 640: the screen centre is the origin
+        Assert.Equal(new Vector2(300, 500), Utils.GetMouseWorldPosition(drawn.Object));
+        Assert.Equal(new Vector2(120, 180), Utils.GetMouseWorldPosition(world.Object));
+        Assert.Same(drawn, Utils.DrawRaycast(Utils.GetMouseWorldPosition(), -Vector2.UnitY, "UI")); // starting inside it
+
+        // Leftwards from screen (100, 320): the canvas box 60 pixels away comes before the world box 100 away.
+        _host.Input.SetMouse(new Vector2(100, 320), false);
+        _host.Frame();
+        Assert.Same(near, Utils.DrawRaycast(Utils.GetMouseWorldPosition(), -Vector2.UnitX, "UI"));
+        near.Enabled = false;
+        Assert.Same(world, Utils.DrawRaycast(Utils.GetMouseWorldPosition(), -Vector2.UnitX, "UI"));
     }
 
     [Fact]

@@ -34,6 +34,25 @@ public class Physics2DTests
         Assert.Equal([world], host.Runtime.Physics.OverlapPointAll(new Vector2(1000, 0))); // world points as they are
     }
 
+    [Theory]
+    [InlineData(20f, 20f, 1f, true)]
+    [InlineData(0f, 20f, 1f, false)] // no width
+    [InlineData(20f, 0f, 1f, false)] // no height
+    [InlineData(0f, 0f, 1f, false)]
+    [InlineData(20f, 20f, 0f, false)] // shrunk to nothing by its parent
+    public void A_box_with_no_area_holds_no_point_not_even_its_centre(float width, float height, float parentScale, bool hit)
+    {
+        using var host = new HeadlessHost(new ScreenInfo(540, 960));
+        var parent = host.Scene.CreateObject("Parent");
+        parent.LocalScale = new Vector3(parentScale, parentScale, 1);
+        var box = Box(host, parent, "Box", 100, 50);
+        box.Size = new Vector2(width, height);
+        var centre = new Vector2(100 * parentScale, 50 * parentScale);
+
+        Assert.Equal(hit, box.ContainsWorldPoint(centre));
+        Assert.Equal(hit ? [box] : [], host.Runtime.Physics.OverlapPointAll(centre));
+    }
+
     private static FakeScreenRoot Root(HeadlessHost host, string name, int sortOrder)
     {
         var root = host.Scene.CreateObject(name).AddComponent<FakeScreenRoot>();

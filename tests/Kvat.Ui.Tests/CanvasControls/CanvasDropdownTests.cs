@@ -143,6 +143,89 @@ public class CanvasDropdownTests
         Assert.False(dropdown.IsExpanded);
     }
 
+    [Fact]
+    public void A_list_longer_than_the_screen_is_cut_to_the_room_below_and_scrolls_with_the_wheel_and_a_drag()
+    {
+        using var scene = new CanvasScene();
+        var options = Enumerable.Range(0, 30).Select(i => "Option " + i).ToArray();
+        var dropdown = Dropdown(scene, "Picker", Bottom, options); // 30 rows of 40 = 1200 units, 500 below it
+        var changes = new List<int>();
+        dropdown.ValueChanged += changes.Add;
+
+        scene.Click(Left + 50, Bottom + 20);
+        var corners = dropdown.ListObject!.Find("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners();
+        Assert.Equal((0f, 1500f), (corners[0].Y, corners[2].Y)); // canvas y 0..500 on a 1920-pixel screen, k = 3
+        var texts = scene.Host.Texts();
+        Assert.Contains("Option 12", texts); // 12.5 rows show
+        Assert.DoesNotContain("Option 13", texts); // the rows past the list's bottom are not drawn
+
+        // Three notches towards the user move three rows up: the top row is option 3.
+        var (x, y) = scene.Window(Left + 50, 300);
+        scene.Host.Input.SetMouse(scene.Host.ToScreen(x, y), false);
+        scene.Host.Wheel(-3);
+        Assert.DoesNotContain("Option 2", scene.Host.Texts());
+        Assert.True(dropdown.IsExpanded);
+
+        // A drag of 80 units up moves two rows more, and chooses nothing.
+        var (fromX, fromY) = scene.Window(Left + 50, 300);
+        var (toX, toY) = scene.Window(Left + 50, 380);
+        scene.Host.Drag(fromX, fromY, toX, toY);
+        Assert.True(dropdown.IsExpanded);
+        Assert.Empty(changes);
+
+        // A row scrolled up over the drop-down is cut off: a click there is the blocker's and only closes.
+        scene.Click(Left + 50, Bottom + 20);
+        Assert.False(dropdown.IsExpanded);
+        Assert.Empty(changes);
+
+        scene.Click(Left + 50, Bottom + 20);
+        scene.Host.Input.SetMouse(scene.Host.ToScreen(x, y), false);
+        scene.Host.Wheel(-5);
+        scene.Click(Left + 50, 480); // the top row
+        Assert.Equal([5], changes);
+    }
+
+    [Theory]
+    [InlineData(0, 100, 20f, 29)] // far past the end: the last row sits at the bottom
+    [InlineData(29, -100, 480f, 0)] // opened at the last option, scrolled back past the start
+    [InlineData(10, 0, 480f, 10)] // opened with the chosen row at the top
+    [InlineData(27, 0, 20f, 29)] // opened at a late option: as near the top as the list goes
+    public void The_list_opens_at_the_chosen_row_and_stays_between_its_first_and_last_rows(int chosen, int notchesTowardsUser, float clickY, int expected)
+    {
+        using var scene = new CanvasScene();
+        var dropdown = Dropdown(scene, "Picker", Bottom, [.. Enumerable.Range(0, 30).Select(i => "Option " + i)]);
+        dropdown.SetValueWithoutNotify(chosen);
+
+        scene.Click(Left + 50, Bottom + 20);
+        var (x, y) = scene.Window(Left + 50, 300);
+        scene.Host.Input.SetMouse(scene.Host.ToScreen(x, y), false);
+        scene.Host.Wheel(-notchesTowardsUser);
+        scene.Click(Left + 50, clickY);
+
+        Assert.Equal(expected, dropdown.Value);
+    }
+
+    [Fact]
+    public void Without_room_on_either_side_for_all_rows_the_list_takes_the_larger_side_within_the_screen()
+    {
+        using var scene = new CanvasScene();
+        var dropdown = Dropdown(scene, "Picker", 400, [.. Enumerable.Range(0, 20).Select(i => "Option " + i)]); // 400 below, 200 above
+
+        scene.Click(Left + 50, 420);
+        var panel = dropdown.ListObject!.Find("Panel")!.GetComponent<RectTransform>()!;
+        var corners = panel.GetWorldCorners();
+        Assert.Equal((0f, 1200f), (corners[0].Y, corners[2].Y));
+
+        dropdown.Hide();
+        dropdown.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(Left, 200); // 200 below, 400 above
+        scene.Host.Frame();
+        scene.Click(Left + 50, 220);
+        corners = dropdown.ListObject!.Find("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners();
+        Assert.Equal((720f, 1920f), (corners[0].Y, corners[2].Y)); // canvas y 240..640: up to the screen's top
+        scene.Click(Left + 50, 620); // the top row
+        Assert.Equal(0, dropdown.Value);
+    }
+
     private static CanvasDropdown Dropdown(CanvasScene scene, string name, float bottom, params string[] options)
     {
         var rect = scene.Rect(name, Left, bottom, 200, 40);

@@ -190,16 +190,34 @@ public static class Utils
     /// <summary>Opens the rating popup over the others.</summary>
     public static void ShowRatingPopup() => PopupsManager.Instance?.Forward(POPUP.RATING);
 
+    /// <summary>
+    /// The mouse in the main camera's world: the world of the toolkit and of every object outside a canvas (the
+    /// mouse's screen point when there is no camera). It is the origin <see cref="DrawRaycast"/> expects. Objects
+    /// under a canvas are placed in screen points, not in this world: for them use the overload taking the object.
+    /// </summary>
     public static Vector2 GetMouseWorldPosition()
     {
         var runtime = Runtime.Current;
-        var mouse = runtime.Input.MousePosition;
-        return runtime.MainCamera?.ScreenToWorld(mouse) ?? mouse;
+        return runtime.Physics.ScreenToWorld(runtime.Input.MousePosition);
     }
 
     /// <summary>
-    /// Casts a ray of unlimited length from <paramref name="origin"/> along <paramref name="direction"/> (world space)
-    /// against the 2D boxes of the layer named <paramref name="layerName"/>, and leaves a debug line from the origin
+    /// The mouse in the world of <paramref name="obj"/>, where the hit tests meet its colliders (see
+    /// <see cref="Physics2D.ScreenToWorld"/>): the mouse's screen point under a canvas, the main camera's world point
+    /// elsewhere. Compare it with <paramref name="obj"/>'s world positions.
+    /// </summary>
+    public static Vector2 GetMouseWorldPosition(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var runtime = Runtime.Current;
+        return runtime.Physics.ScreenToWorld(runtime.Input.MousePosition, obj);
+    }
+
+    /// <summary>
+    /// Casts a ray of unlimited length from <paramref name="origin"/> along <paramref name="direction"/> (the main
+    /// camera's world, as <see cref="GetMouseWorldPosition()"/> gives it) against the 2D boxes of the layer named
+    /// <paramref name="layerName"/> (boxes under a canvas met where they are drawn, see <see cref="Physics2D.Raycast"/>),
+    /// and leaves a debug line from the origin
     /// to origin + direction × <see cref="DebugRayLength"/> for <see cref="DebugRaySeconds"/> seconds: white when the
     /// ray hit, red otherwise. Without a layer name (or with an unknown one) the mask is empty and nothing is hit.
     /// </summary>
@@ -208,7 +226,7 @@ public static class Utils
     {
         var runtime = Runtime.Current;
         var mask = string.IsNullOrEmpty(layerName) ? 0 : runtime.Layers.GetMask(layerName);
-        var hit = Raycast(runtime, origin, direction, mask);
+        var hit = runtime.Physics.Raycast(origin, direction, mask);
         var end = origin + (direction * DebugRayLength);
         DebugLines.Instance?.Add(new Vector3(origin, 0), new Vector3(end, 0), hit != null ? Color.White : Color.Red, DebugRaySeconds);
         return hit;
@@ -255,60 +273,5 @@ public static class Utils
         }
 
         return path;
-    }
-
-    private static BoxCollider2D? Raycast(Runtime runtime, Vector2 origin, Vector2 direction, int mask)
-    {
-        if (mask == 0 || direction == Vector2.Zero || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y))
-        {
-            return null;
-        }
-
-        BoxCollider2D? nearest = null;
-        var nearestT = float.PositiveInfinity;
-        foreach (var box in runtime.Scene.FindAllOfType<BoxCollider2D>(includeInactive: false))
-        {
-            if (box.Enabled && (mask & (1 << box.Object.Layer)) != 0
-                && RayEntry(box.WorldBounds, origin, direction) is { } t && t < nearestT)
-            {
-                nearest = box;
-                nearestT = t;
-            }
-        }
-
-        return nearest;
-    }
-
-    /// <summary>Where (in multiples of the direction, 0 or more) the ray enters the box, or null when it misses it.</summary>
-    private static float? RayEntry(RectF box, Vector2 origin, Vector2 direction)
-    {
-        var tMin = 0f;
-        var tMax = float.PositiveInfinity;
-        if (!Slab(origin.X, direction.X, box.X, box.XMax, ref tMin, ref tMax)
-            || !Slab(origin.Y, direction.Y, box.Y, box.YMax, ref tMin, ref tMax))
-        {
-            return null;
-        }
-
-        return tMin;
-    }
-
-    private static bool Slab(float origin, float direction, float min, float max, ref float tMin, ref float tMax)
-    {
-        if (direction == 0)
-        {
-            return origin >= min && origin <= max;
-        }
-
-        var t0 = (min - origin) / direction;
-        var t1 = (max - origin) / direction;
-        if (t0 > t1)
-        {
-            (t0, t1) = (t1, t0);
-        }
-
-        tMin = MathF.Max(tMin, t0);
-        tMax = MathF.Min(tMax, t1);
-        return tMin <= tMax;
     }
 }

@@ -20,10 +20,11 @@ public static class Header2Builder
         var top = new Vector2(0, 1);
         var bar = CanvasBuild.Rect(parent, "Header2", top, Vector2.One, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, Height), active: false);
         var header = bar.AddComponent<Header2>();
-        CanvasBuild.Image(bar, Color.FromArgb(ColorPalette.PRIMARY));
+        // The bar stops touches: nothing drawn under it may take them.
+        CanvasBuild.Image(bar, Color.FromArgb(ColorPalette.PRIMARY), blocksPointer: true);
 
         var shadow = CanvasBuild.Rect(bar, "Shadow", Vector2.Zero, new Vector2(1, 0), top, Vector2.Zero, new Vector2(0, 4), active: false);
-        CanvasBuild.Image(shadow, new Color(0f, 0f, 0f, 0.2f)).RaycastTarget = false;
+        CanvasBuild.Image(shadow, new Color(0f, 0f, 0f, 0.2f));
 
         var left = new Vector2(0, 0.5f);
         var titleObject = CanvasBuild.Rect(bar, "Title", left, left, left, new Vector2(Header2.TitleXWithBack, 0), new Vector2(220, Height));
@@ -45,7 +46,7 @@ public static class Header2Builder
         var button = CanvasBuild.Rect(bar, name, side, side, side, new Vector2(x, 0), new Vector2(ButtonWidth, Height));
         CanvasBuild.Touchable(button);
         var icon = CanvasBuild.Rect(button, "Icon", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(24, 24));
-        CanvasBuild.Sprite(icon, sprite, Color.White).RaycastTarget = false;
+        CanvasBuild.Sprite(icon, sprite, Color.White);
         return button;
     }
 }

@@ -26,16 +26,21 @@ public static class CanvasBuild
     public static SceneObject Fill(SceneObject parent, string name, bool active = true) =>
         Rect(parent, name, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero, active);
 
-    /// <summary>A plain-colour picture on <paramref name="o"/>.</summary>
-    public static CanvasImage Image(SceneObject o, Color color)
+    /// <summary>
+    /// A plain-colour picture on <paramref name="o"/>. It is decoration unless <paramref name="blocksPointer"/>: a
+    /// canvas graphic that takes pointers wins over every toolkit widget under it, so only surfaces that must stop
+    /// touches (an open backdrop, a panel, a bar) take them; rows take theirs with their own box (see <see cref="Touchable"/>).
+    /// </summary>
+    public static CanvasImage Image(SceneObject o, Color color, bool blocksPointer = false)
     {
         ArgumentNullException.ThrowIfNull(o);
         var image = o.AddComponent<CanvasImage>();
         image.Color = color;
+        image.RaycastTarget = blocksPointer;
         return image;
     }
 
-    /// <summary>A text on <paramref name="o"/>, on one line.</summary>
+    /// <summary>A text on <paramref name="o"/>, on one line; decoration, it takes no pointer.</summary>
     public static CanvasText Text(SceneObject o, string text, float fontSize, Color color, CanvasTextAlignment alignment, FontStyle style = FontStyle.Regular)
     {
         ArgumentNullException.ThrowIfNull(o);
@@ -67,7 +72,7 @@ public static class CanvasBuild
         return o.GetComponent<Fingerable>() ?? o.AddComponent<Fingerable>();
     }
 
-    /// <summary>A sprite of the interface atlas on <paramref name="o"/>, tinted; a plain colour when there is no atlas.</summary>
+    /// <summary>A sprite of the interface atlas on <paramref name="o"/>, tinted (a plain colour when there is no atlas); decoration, as <see cref="Image"/>.</summary>
     public static CanvasImage Sprite(SceneObject o, string spriteName, Color color)
     {
         var image = Image(o, color);

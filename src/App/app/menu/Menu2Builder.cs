@@ -37,19 +37,19 @@ public static class Menu2Builder
         var menu = root.AddComponent<Menu2>();
 
         var backdrop = CanvasBuild.Fill(root, "Background", active: false);
-        CanvasBuild.Image(backdrop, Color.Black);
+        // The backdrop stops touches only while open: its group blocks from the opening to the closing.
+        CanvasBuild.Image(backdrop, Color.Black, blocksPointer: true);
         var fade = backdrop.AddComponent<CanvasGroup>();
         fade.Alpha = 0;
         fade.BlocksRaycasts = false;
         CanvasBuild.Touchable(backdrop);
 
         var panel = CanvasBuild.Rect(root, "Panel", Vector2.Zero, new Vector2(0, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Menu2.PanelWidth, 0), active: false);
-        CanvasBuild.Image(panel, Color.FromArgb(ColorPalette.MENU));
-
-        // Taps on the panel's empty parts must not reach the backdrop.
+        // The panel stops touches while seen (as it slides out too); taps on its empty parts must not reach the backdrop.
+        CanvasBuild.Image(panel, Color.FromArgb(ColorPalette.MENU), blocksPointer: true);
         CanvasBuild.Touchable(panel);
         var shadow = CanvasBuild.Rect(panel, "Shadow", new Vector2(1, 0), Vector2.One, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4, 0));
-        CanvasBuild.Image(shadow, new Color(0f, 0f, 0f, 0.3f)).RaycastTarget = false;
+        CanvasBuild.Image(shadow, new Color(0f, 0f, 0f, 0.3f));
         var title = CanvasBuild.Rect(panel, "AppName", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), new Vector2(16, -8), new Vector2(-32, 32));
         CanvasBuild.Text(title, "KVAT", 20, Color.FromArgb(ColorPalette.MENU_TEXT_100), CanvasTextAlignment.Left, FontStyle.Bold);
 

@@ -38,6 +38,7 @@ public static class Menu2Templates
         CanvasBuild.Text(title, string.Empty, 11, Color.FromArgb(ColorPalette.MENU_TEXT_60), CanvasTextAlignment.Left, FontStyle.Bold);
     }
 
+    // The row's box takes its touches; everything drawn in it is decoration (CanvasBuild's default).
     private static void BuildButton(SceneObject root)
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(RowWidth, RowHeight);
@@ -45,15 +46,15 @@ public static class Menu2Templates
         CanvasBuild.Touchable(root);
 
         var background = CanvasBuild.Fill(root, "ActiveBackground");
-        CanvasBuild.Image(background, Color.FromArgb(ColorPalette.MENU_DARK)).RaycastTarget = false;
+        CanvasBuild.Image(background, Color.FromArgb(ColorPalette.MENU_DARK));
         var group = background.AddComponent<CanvasGroup>();
         group.Alpha = 0;
 
         var bar = CanvasBuild.Rect(root, "ActiveBar", Vector2.Zero, new Vector2(0, 1), Left, Vector2.Zero, new Vector2(4, 0), active: false);
-        CanvasBuild.Image(bar, Color.FromArgb(ColorPalette.PRIMARY)).RaycastTarget = false;
+        CanvasBuild.Image(bar, Color.FromArgb(ColorPalette.PRIMARY));
 
         var icon = CanvasBuild.Rect(root, "Icon", Left, Left, Left, new Vector2(16, 0), new Vector2(20, 20));
-        CanvasBuild.Image(icon, MenuButton2.InactiveColor).RaycastTarget = false;
+        CanvasBuild.Image(icon, MenuButton2.InactiveColor);
 
         var label = CanvasBuild.Rect(root, "Label", Vector2.Zero, Vector2.One, Left, new Vector2(48, 0), new Vector2(-104, 0));
         var text = CanvasBuild.Text(label, string.Empty, 14, MenuButton2.InactiveColor, CanvasTextAlignment.Left);
@@ -61,7 +62,6 @@ public static class Menu2Templates
         var right = new Vector2(1, 0.5f);
         var badge = CanvasBuild.Rect(root, "EnDirectNotif", right, right, right, new Vector2(-16, 0), new Vector2(28, 18), active: false);
         var badgeImage = CanvasBuild.Image(badge, Color.FromArgb(LiveBadgeCount.IdleBadgeColor));
-        badgeImage.RaycastTarget = false;
         var number = CanvasBuild.Fill(badge, "Text");
         CanvasBuild.Text(number, "0", 11, Color.FromArgb(LiveBadgeCount.IdleTextColor), CanvasTextAlignment.Center, FontStyle.Bold);
 
