@@ -58,8 +58,12 @@ internal sealed record CommandLine
                     break;
                 case "--view":
                     var name = Value(args, ref i);
-                    if (!Enum.TryParse<ViewsManager.ViewName>(name, ignoreCase: false, out var view) || !Enum.IsDefined(view)
-                        || view == ViewsManager.ViewName.None || char.IsAsciiDigit(name[0]))
+                    // Only a screen's exact name: the enum parser would also take numbers, padded names and
+                    // "A,B" (whose combined value may name a third screen).
+                    var view = Enum.GetNames<ViewsManager.ViewName>().Contains(name, StringComparer.Ordinal)
+                        ? Enum.Parse<ViewsManager.ViewName>(name)
+                        : ViewsManager.ViewName.None;
+                    if (view == ViewsManager.ViewName.None)
                     {
                         throw new CommandLineException($"--view needs a screen name such as ViewProfile, got '{name}'.");
                     }

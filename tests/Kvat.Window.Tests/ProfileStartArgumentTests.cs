@@ -23,6 +23,8 @@ public sealed class ProfileStartArgumentTests
     [InlineData("--view", "2")]
     [InlineData("--view", "None")]
     [InlineData("--view", "ViewNothing")]
+    [InlineData("--view", "ViewSearchPlayer,ViewProfile")]
+    [InlineData("--view", " ViewProfile")]
     [InlineData("--view")]
     [InlineData("--view-json", "{}")]
     [InlineData("--view", "ViewProfile", "--view-json")]

@@ -35,10 +35,14 @@ public sealed class UtilsTests
     [InlineData("")]
     [InlineData("#12345")]
     [InlineData("#GGHHII")]
-    public void AMalformedHtmlColourIsRefused(string html)
+    public void AMalformedHtmlColourIsReportedAndReadsAsBlackWithoutThrowing(string html)
     {
-        var e = Assert.Throws<FormatException>(() => Utils.GetColor(html, 1f));
-        Assert.Contains(html, e.Message, StringComparison.Ordinal);
+        using var host = new HeadlessHost();
+
+        var colour = Utils.GetColor(html, 0.5f);
+
+        Assert.Equal(new Color(0f, 0f, 0f, 0.5f), colour);
+        Assert.True(host.Logs.Contains(LogKind.Warning, "'" + html + "' is not an HTML colour"));
     }
 
     [Fact]

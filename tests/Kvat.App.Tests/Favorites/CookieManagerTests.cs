@@ -42,6 +42,8 @@ public sealed class CookieManagerTests : IDisposable
     [InlineData("axb,a.b", "remove", @"a\.b", "axb", null)]
     [InlineData("12_", "add", "12_3", "12_,12_3", null)]
     [InlineData("12_,12_3,9", "remove", "12_", "12_3,9", null)]
+    [InlineData("1,7,7,2", "remove", "7", "1,2", null)]
+    [InlineData("7,7,1,7", "remove", "7", "1", null)]
     public void Adding_and_removing_edit_the_list_by_whole_ids(string? start, string operation, string id, string? expected, string? reportEmitter)
     {
         if (start != null)

@@ -118,6 +118,22 @@ public sealed class FavoritesScreenTests(SmallDatabase database) : IClassFixture
     }
 
     [Fact]
+    public void A_favourite_club_row_shows_its_department_and_region_like_the_club_search()
+    {
+        using var app = new FavoritesApp(database);
+        var club = app.Clubs(1)[0];
+        var expected = SqlUtil.Instance.QueryGeneric("SELECT departement_display, region_code FROM club NATURAL JOIN departement NATURAL JOIN region WHERE club_numero = ?", club)[0];
+        app.Preferences.SetString(Clubs, club);
+
+        app.ShowFavorites();
+
+        var row = Assert.Single(app.Rows<SearchClubResult>());
+        Assert.False(string.IsNullOrEmpty(row.data!.departement_display));
+        Assert.Equal(Convert.ToString(expected[0], System.Globalization.CultureInfo.InvariantCulture), row.compUILabelClubRegion!.Text);
+        Assert.Equal(Convert.ToString(expected[1], System.Globalization.CultureInfo.InvariantCulture), row.data.region_code);
+    }
+
+    [Fact]
     public void A_competition_shows_its_team_labels_when_stored_else_its_division_and_pool_and_opens_the_pool_screen()
     {
         using var app = new FavoritesApp(database, p =>

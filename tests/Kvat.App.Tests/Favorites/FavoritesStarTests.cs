@@ -59,16 +59,26 @@ public sealed class FavoritesStarTests : IDisposable
         Assert.False(_star.isActive);
     }
 
-    [Fact]
-    public void A_list_changed_behind_the_star_is_not_duplicated()
+    // start: the list when the star is configured; behind: the list written elsewhere before the tap.
+    [Theory]
+    [InlineData("", "7", true, "AddIdInCookie")]
+    [InlineData("7", "", false, "RemoveIdFromCookie")]
+    public void A_list_changed_behind_the_star_is_not_duplicated_and_the_star_then_shows_it(string start, string behind, bool shownAfterTap, string report)
     {
+        Preferences.SetString(Key, start);
         _header.DisplayAddfavButton(Key, "7");
-        Assert.False(_star.isActive);
-        CookieManager.AddIdInCookie(Key, "7");
+        Preferences.SetString(Key, behind);
 
         _star.OnClick();
 
-        Assert.Equal("7", Preferences.GetString(Key));
-        Assert.Equal("AddIdInCookie", Assert.Single(_reports).Emitter);
+        Assert.Equal(behind, Preferences.GetString(Key));
+        Assert.Equal(report, Assert.Single(_reports).Emitter);
+        Assert.Equal(shownAfterTap, _star.isActive);
+
+        // The next tap does what the star now shows.
+        _star.OnClick();
+        Assert.Equal(start, Preferences.GetString(Key));
+        Assert.Equal(!shownAfterTap, _star.isActive);
+        Assert.Single(_reports);
     }
 }

@@ -79,19 +79,24 @@ public sealed class HeaderFavoriteButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_star_flips_only_when_something_was_written()
+    public void Without_an_id_a_tap_writes_nothing_and_the_star_stays_off()
     {
-        // No id yet: nothing to write, nothing to show.
         _star.OnClick();
         Assert.Empty(_store.Calls);
         Assert.False(_star.isActive);
+    }
 
-        // A store that refuses the change: the star keeps showing the stored state.
+    [Fact]
+    public void The_star_flips_after_each_tap_even_when_the_store_changed_nothing()
+    {
         _store.Refuse = true;
         _header.DisplayAddfavButton(Key, "123");
+
         _star.OnClick();
-        Assert.Single(_store.Calls);
+        Assert.True(_star.isActive);
+        _star.OnClick();
         Assert.False(_star.isActive);
+        Assert.Equal(["add 123", "remove 123"], _store.Calls);
     }
 
     [Fact]

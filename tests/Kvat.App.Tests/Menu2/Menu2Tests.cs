@@ -92,6 +92,18 @@ public sealed class Menu2Tests : IDisposable
     }
 
     [Fact]
+    public void A_menu_text_served_by_the_scene_still_gets_its_icons()
+    {
+        _scene.Advance(0.4f);
+
+        var icon = _scene.Row("Clubs").goIcon!;
+        Assert.True(icon.Object.ActiveSelf);
+        Assert.Equal("icon_searchclub", icon.SpriteName);
+        Assert.NotNull(icon.Atlas);
+        Assert.DoesNotContain(_scene.Host.Logs.Messages(LogKind.Warning), m => m.StartsWith("MenuButton2: no sprite resource", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_backdrop_tap_closes_the_menu_in_03_seconds_and_the_toolkit_takes_clicks_again()
     {
         _scene.Advance(0.4f);

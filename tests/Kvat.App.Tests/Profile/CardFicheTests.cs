@@ -34,6 +34,11 @@ public sealed class CardFicheTests : IDisposable
             "Léa MARTIN", "[727272]ASPTT  -  [-][000000]12[-]", "1234", "Junior 2"
         },
         { "{}", " ", "[727272]  -  [-][000000][-]", "0", "Senior" },
+        {
+            // Brackets in names are text, not markup.
+            "{\"sexe\":\"M\",\"prenom\":\"[b]Jean\",\"nom\":\"[ff0000]DUPONT\",\"cat\":\"V1\",\"ppointm\":-0.5}",
+            "[b]Jean [ff0000]DUPONT", "[727272]  -  [-][000000][-]", "0", "Vétéran 1"
+        },
     };
 
     [Theory]
@@ -45,6 +50,7 @@ public sealed class CardFicheTests : IDisposable
 
         var card = _app.Card;
         Assert.Equal(name, card.compUILabelName!.Text);
+        Assert.Equal(name, card.compUILabelName.ProcessedText);
         Assert.Equal(club, card.compUILabelBottom!.Text);
         Assert.Equal(points, card.compUILabel1!.Text);
         Assert.Equal(category, card.compUILabel2!.Text);
@@ -96,24 +102,27 @@ public sealed class CardFicheTests : IDisposable
         // Every attempt times out: the card says so instead of spinning for ever.
         _app.Steps(1000);
         Assert.Equal(3, _app.PlayerTransfers.Count());
-        Assert.Equal(CardFiche.NetworkErrorText, card.compFeedback!.compUILabel!.Text);
+        Assert.Equal(NetworkError, card.compFeedback!.compUILabel!.Text);
         Assert.True(card.compFeedback.compUILabel.Object.ActiveInHierarchy);
         Assert.False(card.compLoaderLabel1.Object.ActiveSelf);
         Assert.True(card.compUILabel3.Object.ActiveInHierarchy);
     }
 
+    private const string NetworkError = "Vérifiez votre connexion";
+    private const string ParseError = "Vérifiez votre connexion : ";
+
     public static TheoryData<int, string, string> Failures => new()
     {
         // status, body, message start
-        { 500, "{\"error\":\"Erreur interne\"}", CardFiche.NetworkErrorText },
-        { 403, string.Empty, CardFiche.NetworkErrorText },
-        { 200, "[{\"nom\":\"DUPONT\"}]", CardFiche.ParseErrorPrefix },
-        { 200, "{\"nom\":\"DUP", CardFiche.ParseErrorPrefix },
+        { 500, "{\"error\":\"Erreur interne\"}", NetworkError },
+        { 403, string.Empty, NetworkError },
+        { 200, "[{\"nom\":\"DUPONT\"}]", ParseError },
+        { 200, "{\"nom\":\"DUP", ParseError },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_failed_or_unreadable_answer_shows_the_error_stops_the_spinners_and_keeps_the_licence(int status, string body, string message)
+    public void A_failed_or_unreadable_answer_shows_the_error_and_keeps_the_licence_and_only_an_unreadable_one_keeps_the_columns_spinning(int status, string body, string message)
     {
         _app.Answers[Licence] = (status, body);
         _app.ShowProfile(ProfileApp.ViewJson(Licence));
@@ -123,12 +132,15 @@ public sealed class CardFicheTests : IDisposable
         var feedback = card.compFeedback!.compUILabel!;
         Assert.True(feedback.Object.ActiveInHierarchy);
         Assert.StartsWith(message, feedback.Text, StringComparison.Ordinal);
-        if (message == CardFiche.NetworkErrorText)
+        var unreadable = message == ParseError;
+        if (!unreadable)
         {
             Assert.Equal(message, feedback.Text);
         }
 
-        Assert.All(new[] { card.compLoaderTop!, card.compLoaderLabel1!, card.compLoaderLabel2! }, l => Assert.False(l.Object.ActiveSelf));
+        // The message stands where the name and club lines go; an unreadable answer leaves the columns' spinners.
+        Assert.False(card.compLoaderTop!.Object.ActiveSelf);
+        Assert.All(new[] { card.compLoaderLabel1!, card.compLoaderLabel2! }, l => Assert.Equal(unreadable, l.Object.ActiveInHierarchy));
         Assert.True(card.compUILabel3!.Object.ActiveInHierarchy);
         Assert.False(card.compUILabelName!.Object.ActiveSelf);
         Assert.False(card.avatar!.Object.ActiveSelf);

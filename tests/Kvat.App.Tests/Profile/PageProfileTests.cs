@@ -10,9 +10,10 @@ public sealed class PageProfileTests : IDisposable
     private const string B = "7501002";
     private const string Answer = "{\"sexe\":\"M\",\"prenom\":\"Jean\",\"nom\":\"DUPONT\",\"nomclub\":\"TT LYON\",\"clast\":\"12\",\"cat\":\"S\",\"ppointm\":1200}";
 
-    private static readonly (string Label, bool Disabled) Link = (PageProfile.LinkLabel, false);
-    private static readonly (string Label, bool Disabled) Linked = (PageProfile.LinkedLabel, true);
-    private static readonly (string Label, bool Disabled) Refresh = (PageProfile.RefreshLabel, false);
+    // The app's own texts, written out: a changed letter in the code shows here.
+    private static readonly (string Label, bool Disabled) Link = ("M'associer à cette Licence", false);
+    private static readonly (string Label, bool Disabled) Linked = ("Associé à cette Licence", true);
+    private static readonly (string Label, bool Disabled) Refresh = ("Actualiser", false);
 
     private readonly ProfileApp _app = new();
 
@@ -33,7 +34,7 @@ public sealed class PageProfileTests : IDisposable
 
         Assert.Equal(A, PageProfile.data!.joueur_licence);
         Assert.Null(PageProfile.data.joueur_nom);
-        Assert.Equal(PageProfile.Title, _app.Parts.Header.title);
+        Assert.Equal("Joueur", _app.Parts.Header.title);
         Assert.True(_app.Parts.Header.goButtonSettings!.ActiveSelf);
         Assert.Equal("Jean DUPONT", _app.Card.compUILabelName!.Text);
         Assert.Empty(_app.Host.Logs.Messages(LogKind.Exception));
@@ -60,8 +61,8 @@ public sealed class PageProfileTests : IDisposable
         _app.ShowProfile(ProfileApp.ViewJson(A));
 
         Assert.Equal([linked ? Linked : Link, Refresh], _app.MenuRows());
-        Assert.Equal(PageProfile.LinkIcon, _app.Menu.rows[0].GetComponent<MaterialButtonSettings>()!.icon);
-        Assert.Equal(PageProfile.RefreshIcon, _app.Menu.rows[1].GetComponent<MaterialButtonSettings>()!.icon);
+        Assert.Equal("icon_website", _app.Menu.rows[0].GetComponent<MaterialButtonSettings>()!.icon);
+        Assert.Equal("icon_refresh", _app.Menu.rows[1].GetComponent<MaterialButtonSettings>()!.icon);
     }
 
     [Fact]
@@ -75,9 +76,11 @@ public sealed class PageProfileTests : IDisposable
         Assert.Equal([Linked, Refresh], _app.MenuRows());
         var dialog = _app.Dialog;
         Assert.True(dialog.Object.ActiveSelf);
-        Assert.Equal(PageProfile.LinkedDialogTitle, dialog.compUILabelTitle!.Text);
+        Assert.Equal("Félicitations", dialog.compUILabelTitle!.Text);
         Assert.Equal(2, dialog.contentBlocks.Count);
-        Assert.Equal(PageProfile.LinkedDialogButton, Assert.Single(dialog.buttons).label);
+        Assert.Equal("Votre Licence est maintenant accessible dans votre compte. (Menu > Mon Espace)", dialog.contentBlocks[0].GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("tutorial_linked_licence", dialog.contentBlocks[1].GetComponentInChildren<Sprite>()!.SpriteName);
+        Assert.Equal("COMPRIS", Assert.Single(dialog.buttons).label);
         dialog.HandleButtonClick(dialog.buttons[0].Object);
         Assert.False(dialog.Object.ActiveSelf);
 
@@ -152,6 +155,28 @@ public sealed class PageProfileTests : IDisposable
         Assert.Equal(3, _app.PlayerTransfers.Count());
         Assert.EndsWith(ProfileApp.PlayerService + A, _app.PlayerTransfers.Last().Url, StringComparison.Ordinal);
         Assert.Contains("joueur_" + A + WWWRequest.CacheTimestampSuffix, stamps);
+        Assert.Equal("Jean DUPONT", _app.Card.compUILabelName!.Text);
+    }
+
+    [Fact]
+    public void A_licence_with_address_characters_is_escaped_in_the_request_shown_as_text_and_refreshed_by_its_escaped_id()
+    {
+        const string licence = "[b]75/../admin?x=1#y";
+        var escaped = Uri.EscapeDataString(licence);
+        _app.Answers[escaped] = (200, Answer);
+        _app.ShowProfile(ProfileApp.ViewJson(licence));
+
+        var transfer = Assert.Single(_app.PlayerTransfers);
+        Assert.Contains(ProfileApp.PlayerService + escaped, transfer.Url, StringComparison.Ordinal);
+        Assert.DoesNotContain("/../", transfer.Url, StringComparison.Ordinal);
+        Assert.Equal(licence, PageProfile.data!.joueur_licence);
+        Assert.Equal(licence, _app.Card.compUILabel3!.ProcessedText);
+        Assert.Equal("Jean DUPONT", _app.Card.compUILabelName!.Text);
+        Assert.Contains("joueur_" + escaped + WWWRequest.CacheTimestampSuffix, WWWRequest.CacheEntries.Keys);
+
+        _app.TapMenuRow(PageProfile.RefreshLabel);
+
+        Assert.Equal(2, _app.PlayerTransfers.Count());
         Assert.Equal("Jean DUPONT", _app.Card.compUILabelName!.Text);
     }
 

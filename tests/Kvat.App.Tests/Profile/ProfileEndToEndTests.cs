@@ -69,7 +69,9 @@ public sealed class ProfileEndToEndTests : IClassFixture<LoopbackBackend>, IDisp
         Assert.StartsWith(message, card.compFeedback!.compUILabel!.Text, StringComparison.Ordinal);
         Assert.False(Filled(card));
         Assert.True(card.compUILabel3!.Object.ActiveInHierarchy);
-        Assert.False(card.compLoaderLabel1!.Object.ActiveSelf);
+        // Only an unreadable answer leaves the columns' spinners turning.
+        Assert.Equal(message == CardFiche.ParseErrorPrefix, card.compLoaderLabel1!.Object.ActiveSelf);
+        Assert.False(card.compLoaderTop!.Object.ActiveSelf);
         Assert.Empty(app.Host.Logs.Messages(LogKind.Exception));
     }
 

@@ -143,11 +143,10 @@ public static class Utils
         return sequence;
     }
 
-    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or "#RGB" (the leading '#' optional); the alpha is <paramref name="alpha"/>.</summary>
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or "#RGB" (the leading '#' optional); the alpha is <paramref name="alpha"/>. Malformed text is reported and reads as black.</summary>
     public static Color GetColor(string html, float alpha)
     {
-        ArgumentNullException.ThrowIfNull(html);
-        var hex = html.StartsWith('#') ? html[1..] : html;
+        var hex = html is null ? string.Empty : html.StartsWith('#') ? html[1..] : html;
         if (hex.Length == 3)
         {
             hex = string.Concat(hex.Select(c => new string(c, 2)));
@@ -155,7 +154,9 @@ public static class Utils
 
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
         {
-            throw new FormatException($"'{html}' is not an HTML colour (#RRGGBB).");
+            // A helper never throws at its caller: the misuse is reported and the colour reads as black.
+            Log.Warning($"Utils.GetColor: '{html}' is not an HTML colour (#RRGGBB); black is used.");
+            return new Color(0f, 0f, 0f, alpha);
         }
 
         var rgb = hex.Length == 8 ? value >> 8 : value;

@@ -26,13 +26,15 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
     private float _inertiaScreenMaxDistance = 1f;
     private Vector2 _dragOrigin;
     private Vector2 _contentPositionBeforeDrag;
-    private Vector2 _boundsMin;
-    private Vector2 _boundsMax;
+
+    // The allowed content positions (z always 0 in this 2D frame, so only x and y are kept).
+    private (Vector2 Min, Vector2 Max) _contentBounds;
     private bool _isDragging;
     private bool _wasDragging;
     private Vector2 _inertia;
     private Vector2 _spring;
     private Vector2 _prevContentPosition;
+    private readonly float _tolerance = Tolerance;
     private RectTransform? _chosenSnap;
     private Action? _onSnapCallback;
 
@@ -85,7 +87,7 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
     public Vector2 GlideVelocity => _inertia;
 
     /// <summary>The allowed content positions, taken at the first frame; unbounded (infinite) without snap points.</summary>
-    public (Vector2 Min, Vector2 Max) ContentBounds => (_boundsMin, _boundsMax);
+    public (Vector2 Min, Vector2 Max) ContentBounds => _contentBounds;
 
     /// <summary>The snap point the content settles on, if any.</summary>
     public RectTransform? ChosenSnap => _chosenSnap;
@@ -283,8 +285,8 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
             offset = ClosestInBounds(position) - position;
         }
 
-        if (MathF.Abs(offset.X) <= Tolerance && MathF.Abs(offset.Y) <= Tolerance
-            && MathF.Abs(_inertia.X) <= Tolerance && MathF.Abs(_inertia.Y) <= Tolerance)
+        if (MathF.Abs(offset.X) <= _tolerance && MathF.Abs(offset.Y) <= _tolerance
+            && MathF.Abs(_inertia.X) <= _tolerance && MathF.Abs(_inertia.Y) <= _tolerance)
         {
             return;
         }
@@ -297,7 +299,7 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
 
     private float StepAxis(float position, float offset, ref float spring, ref float glide, float decay, float dt)
     {
-        if (MathF.Abs(offset) > Tolerance)
+        if (MathF.Abs(offset) > _tolerance)
         {
             position = SmoothDamp.Step(position, position + offset, ref spring, _elasticity, dt);
             if (MathF.Abs(spring) < 1)
@@ -357,8 +359,7 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
         if (_listSnaps.Count == 0 || viewport == null)
         {
             // Nothing to bring into view: the content moves freely.
-            _boundsMin = new Vector2(float.NegativeInfinity);
-            _boundsMax = new Vector2(float.PositiveInfinity);
+            _contentBounds = (new Vector2(float.NegativeInfinity), new Vector2(float.PositiveInfinity));
             return;
         }
 
@@ -373,11 +374,10 @@ public class CustomScroll : Component, ICanvasInitializePotentialDragHandler, IC
 
         var a = p - Flat(ViewportLocal(min));
         var b = p - Flat(ViewportLocal(max));
-        _boundsMin = Vector2.Min(a, b);
-        _boundsMax = Vector2.Max(a, b);
+        _contentBounds = (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    private Vector2 ClosestInBounds(Vector2 point) => Vector2.Clamp(point, _boundsMin, _boundsMax);
+    private Vector2 ClosestInBounds(Vector2 point) => Vector2.Clamp(point, _contentBounds.Min, _contentBounds.Max);
 
     private Vector3 ViewportLocal(Vector3 world)
     {

@@ -82,7 +82,7 @@ public sealed class HeaderFavoriteButton : MonoSingleton<HeaderFavoriteButton>
         isActive = _regex.IsMatch(FavoritesStores.Current.GetList(_favoriteName));
     }
 
-    /// <summary>The star's tap: removes the id when shown active, adds it otherwise; the star flips only when the list changed.</summary>
+    /// <summary>The star's tap: removes the id when shown active, adds it otherwise, then flips the star.</summary>
     public void OnClick()
     {
         if (_favoriteValue == null)
@@ -92,11 +92,18 @@ public sealed class HeaderFavoriteButton : MonoSingleton<HeaderFavoriteButton>
         }
 
         var store = FavoritesStores.Current;
-        var written = _isActive ? store.RemoveIdFromCookie(_favoriteName, _favoriteValue) : store.AddIdInCookie(_favoriteName, _favoriteValue);
-        if (written)
+        if (_isActive)
         {
-            isActive = !_isActive;
+            store.RemoveIdFromCookie(_favoriteName, _favoriteValue);
         }
+        else
+        {
+            store.AddIdInCookie(_favoriteName, _favoriteValue);
+        }
+
+        // Flipped even when the store refused: it refuses only when the list already is in the new state (the id added
+        // or removed behind the star), so the star shows the list either way and the next tap undoes it.
+        isActive = !_isActive;
     }
 
     protected override void OnCreate()

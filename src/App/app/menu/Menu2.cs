@@ -215,7 +215,6 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
                 _listButtons.Add(button);
             }
         }
-
     }
 
     /// <summary>Stacks the rows now and sizes the column to them.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kvat.Engine;
 
 namespace Kvat.App.menu;
@@ -12,35 +13,40 @@ public static class Menu2Resources
     public const string Folder = "menu/";
     public const string MenuResource = Folder + "menu";
 
-    /// <summary>Serves the folder on <paramref name="runtime"/>, unless something already serves the menu XML there.</summary>
+    // The resource libraries that already serve the icons (one per run; the table lets them go with it).
+    private static readonly ConditionalWeakTable<ResourceLibrary, object> Served = new();
+
+    /// <summary>
+    /// Serves the icons under the folder on <paramref name="runtime"/>, once, and the menu XML there unless something
+    /// already serves it (scene data may give its own menu text; its rows still take their icons from here).
+    /// </summary>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (!runtime.Resources.Has(Menu.ResourceName))
+        var resources = runtime.Resources;
+        if (!resources.Has(Menu.ResourceName))
         {
-            runtime.Resources.AddAssembly(typeof(Menu).Assembly);
+            resources.AddAssembly(typeof(Menu).Assembly);
         }
 
-        if (runtime.Resources.LoadText(MenuResource) != null)
+        if (resources.LoadText(MenuResource) == null)
         {
-            return;
+            resources.AddProvider(MenuResource, path => path == MenuResource ? resources.LoadText(Menu.ResourceName) : null);
         }
 
-        runtime.Resources.AddProvider(Folder, path => Resolve(runtime, path));
+        if (Served.TryAdd(resources, new object()))
+        {
+            resources.AddProvider(Folder, ResolveIcon);
+        }
     }
 
     /// <summary>The sprite resource for <paramref name="icon"/>, or null.</summary>
     public static MenuIcon? LoadIcon(string icon) =>
         string.IsNullOrEmpty(icon) ? null : Runtime.Current.Resources.Load<MenuIcon>(Folder + icon);
 
-    private static object? Resolve(Runtime runtime, string path)
+    private static MenuIcon? ResolveIcon(string path)
     {
-        if (path == MenuResource)
-        {
-            return runtime.Resources.LoadText(Menu.ResourceName);
-        }
-
         var name = path[Folder.Length..];
-        return TextureAtlasProxy.Current is { } atlas && atlas.TryGetSprite(name, out _) ? new MenuIcon(atlas, name) : null;
+        return path != MenuResource && TextureAtlasProxy.Current is { } atlas && atlas.TryGetSprite(name, out _) ? new MenuIcon(atlas, name) : null;
     }
 }

@@ -10,8 +10,9 @@ namespace Kvat.App;
 /// The identity card at the top of the player page: the player's avatar and full name, the club and class on a
 /// second line, and three columns under a horizontal delimiter: points, category and licence number. It reads the
 /// <c>joueur</c> answer of the player the page holds (<see cref="PageProfile.data"/>); the licence column needs no
-/// answer and shows at once. A network error or an answer that does not read shows the card's error message instead
-/// of the spinners, keeping the licence column.
+/// answer and shows at once. A network error shows the card's error message instead of the spinners; an answer that
+/// does not read shows its error where the name and club lines go, the columns' spinners still turning. Both keep the
+/// licence column.
 /// </summary>
 public sealed class CardFiche : ModuleContent
 {
@@ -142,6 +143,7 @@ public sealed class CardFiche : ModuleContent
         if (!string.IsNullOrEmpty(request.error))
         {
             Log.Warning("CardFiche: joueur request failed (" + request.error + ")", this);
+            DisplayLoaders(false);
             ShowError(NetworkErrorText);
             return;
         }
@@ -155,6 +157,9 @@ public sealed class CardFiche : ModuleContent
         catch (Exception e) when (e is JNodeParseException or FormatException)
         {
             Log.Warning("CardFiche: joueur answer unreadable (" + e.Message + ")", this);
+
+            // The message takes the top lines' place; the columns' spinners stay.
+            compLoaderTop?.Object.SetActive(false);
             ShowError(ParseErrorPrefix + e.Message);
             return;
         }
@@ -209,7 +214,7 @@ public sealed class CardFiche : ModuleContent
         }
 
         base.OnShowNextFrame();
-        var request = KVATApi.joueur(PageProfile.data!.joueur_licence!, HandleJSONJoueur);
+        var request = KVATApi.joueur(PageProfile.urlLicence, HandleJSONJoueur);
         _listKVATApiRequests.Add(request);
         UpdateLicence();
         DisplayLicence(true);
@@ -258,10 +263,9 @@ public sealed class CardFiche : ModuleContent
 
     private string Read(string key) => _json?[key].Value ?? string.Empty;
 
-    /// <summary>The card's error in its upper part, the spinners stopped; the licence column stays and the card keeps its height.</summary>
+    /// <summary>The card's error where its top lines go; the licence column stays and the card keeps its height.</summary>
     private void ShowError(string message)
     {
-        DisplayLoaders(false);
         DisplayError(message);
         if (height < defaultModuleHeight)
         {

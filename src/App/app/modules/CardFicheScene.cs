@@ -42,6 +42,13 @@ public static class CardFicheScene
         feedback.Object.AddComponent<Feedback>().compUILabel = feedback;
         feedback.Object.SetActive(false);
 
+        // Names and the licence come from the answer and the view JSON: their brackets are text. Only the club line
+        // carries colour markup.
+        foreach (var plain in new[] { name, column1, column2, column3 })
+        {
+            plain.SupportMarkup = false;
+        }
+
         var fiche = card.AddComponent<CardFiche>();
         fiche.defaultModuleHeight = HeightDp;
 

@@ -49,6 +49,12 @@ public class PageProfile : View
     /// <summary>Whether the page holds a player whose cards can load: a licence number is known.</summary>
     public static bool hasPlayer => !string.IsNullOrEmpty(_data?.joueur_licence);
 
+    /// <summary>
+    /// The shown licence as the cards put it in their addresses and url ids (empty without a player): escaped, since
+    /// it comes from a view JSON and must not change the address ("/", "?", "#", "..").
+    /// </summary>
+    public static string urlLicence => UrlLicence(_data?.joueur_licence);
+
     /// <summary>Resets the scroll view: drag amount (0, 0), content back at the origin.</summary>
     public void ResetScrollviewPosition()
     {
@@ -117,7 +123,8 @@ public class PageProfile : View
         var licence = hasPlayer ? _data!.joueur_licence! : _json?[LicenceKey].Value ?? string.Empty;
         if (licence.Length > 0)
         {
-            KVATApi.ResetPlayerCache(licence);
+            // The url ids the cards used hold the escaped licence.
+            KVATApi.ResetPlayerCache(UrlLicence(licence));
         }
 
         Object.SetActive(false);
@@ -191,6 +198,8 @@ public class PageProfile : View
 
     /// <summary>Forgets the shown player (tests start from a process that showed none).</summary>
     internal static void ForgetPlayer() => _data = null;
+
+    private static string UrlLicence(string? licence) => HttpService.Escape(licence ?? string.Empty);
 
     private static bool IsLinked()
     {

@@ -41,10 +41,7 @@ public static class PageProfileScene
         drag.ScrollView = scroll;
 
         var engine = ModuleEngineBuilder.BuildEngine(scroll.Object, y: -(top + ScreenUtils.DipsToPxs(TopGapDp)));
-        BuildIdentityFrame(engine.Object);
-
-        // The frames of the player's other cards (licence, points, history, ranks, statistics and the buttons to the
-        // matches, records and licence screens) go here, below the identity frame, each built the same way.
+        BuildFrames(engine.Object);
         engine.Object.SetActive(true);
 
         var page = o.AddComponent<PageProfile>();
@@ -56,6 +53,18 @@ public static class PageProfileScene
         page.compUIScrollView = scroll;
         return [o];
     }
+
+    /// <summary>
+    /// The page's frames under the engine, top-down in stacking order. Only the identity frame is built yet. The other
+    /// frames take their places after it, in this order, each made with <see cref="ModuleEngineBuilder.BuildFrame"/>
+    /// and its cards reading <see cref="PageProfile.data"/> (escaped in addresses: <see cref="PageProfile.urlLicence"/>):
+    /// the licence details; the current points; the points history; the ranks; the statistics (whose win-set
+    /// delimiter becomes <see cref="PageProfile.winSetPercentageDelimiter"/>); then the card buttons
+    /// (<see cref="CardButton"/>) to <see cref="ViewsManager.ViewName.ViewParties"/>,
+    /// <see cref="ViewsManager.ViewName.ViewProfileVask"/> and <see cref="ViewsManager.ViewName.ViewLicence"/>, which
+    /// pass the page's view JSON on unchanged.
+    /// </summary>
+    public static IReadOnlyList<Module> BuildFrames(SceneObject engineObject) => [BuildIdentityFrame(engineObject)];
 
     /// <summary>The frame without tabs holding the player card.</summary>
     public static Module BuildIdentityFrame(SceneObject engineObject) =>

@@ -24,6 +24,9 @@ public sealed class PopupsManager : Singleton<PopupsManager>
     /// <summary>The popups of the scene; the first item with an identifier wins.</summary>
     public List<PopupItem> listPopups { get; } = [];
 
+    /// <summary>Kept for scene data; the stack alone says which popups are open.</summary>
+    public List<SceneObject> _currentDisplayedPopups { get; } = [];
+
     /// <summary>The open popups, the top one first.</summary>
     public IReadOnlyList<POPUP> Stack => _listStack;
 

@@ -145,7 +145,7 @@ public sealed class FingerManager : Component
         {
             if (debugRaycastHits)
             {
-                Debug("<color=#FF0000>HIT GRAPHIC RAYCASTER ► </color>/" + selected.Path);
+                Debug("<color=#FF0000>HIT GRAPHIC RAYCASTER ► </color>" + Utils.GetObjectPath(selected));
             }
 
             return;
@@ -288,7 +288,7 @@ public sealed class FingerManager : Component
 
     private Finger? Find(int id) => _listFingers.Find(f => f.fingerId == id);
 
-    private void Debug(string text) => Log.Info(Prefix + text, this);
+    private void Debug(string text) => A.L(Prefix + text, this);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

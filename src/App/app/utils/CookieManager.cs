@@ -72,9 +72,16 @@ public static class CookieManager
         }
 
         // An id between two others leaves one comma; then an id at either end, or alone, goes with its comma.
+        // Repeated until none is left in the middle: one pass would leave the second of two neighbouring copies (a
+        // list written by hand), whose removal at the end would then join its neighbours into one id.
         var middle = Pattern("," + cookieValue + ",", nameof(cookieValue));
-        var updated = membership.Replace(middle.Replace(current, ","), string.Empty);
-        Store(cookieName, updated);
+        var updated = current;
+        while (middle.IsMatch(updated))
+        {
+            updated = middle.Replace(updated, ",");
+        }
+
+        Store(cookieName, membership.Replace(updated, string.Empty));
         return true;
     }
 

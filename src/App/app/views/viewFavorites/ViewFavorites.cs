@@ -33,7 +33,9 @@ public sealed partial class ViewFavorites : View
         "SELECT prenom.prenom_display, joueur_nom, joueur_clast, joueur_sexe, joueur_licence, club_nom, club_cp, club_numero, region_code, region_display, departement_display, departement_code"
         + " FROM joueur NATURAL JOIN club NATURAL JOIN prenom NATURAL JOIN departement NATURAL JOIN region WHERE joueur_licence = ?";
 
-    public const string ClubQuery = "SELECT club.*, club_numero FROM club NATURAL JOIN departement NATURAL JOIN region WHERE club_numero = ?";
+    // Every column of the join, as the club search reads it: the row shows the department line and the region logo,
+    // and the club page opened from it gets them too (the club table alone has neither).
+    public const string ClubQuery = ClubSearchQuery.Select + " WHERE club_numero = ?";
 
     /// <summary>The scrolled panel's object, parent of every row (scene setting).</summary>
     public SceneObject? goScrollview;
