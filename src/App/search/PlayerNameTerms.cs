@@ -16,10 +16,8 @@ public static class PlayerNameTerms
     /// <summary>How far a surname prefix reaches: the word followed by this many "z".</summary>
     public const int SurnameWindow = 17;
 
-    private const string SurnamePrefix = "joueur.joueur_nom BETWEEN ? AND ?";
-    private const string SurnameEqual = "joueur.joueur_nom = ?";
-    private const string FirstNamePrefix = "joueur.prenom_id IN (SELECT prenom.prenom_id FROM prenom WHERE prenom.prenom_search BETWEEN ? AND ?)";
-    private const string FirstNameEqual = "joueur.prenom_id IN (SELECT prenom.prenom_id FROM prenom WHERE prenom.prenom_search = ?)";
+    private const string Surname = "joueur.joueur_nom";
+    private const string FirstName = "prenom.prenom_search";
     private static readonly string FirstNameTail = new('z', FirstNameWindow);
     private static readonly string SurnameTail = new('z', SurnameWindow);
 
@@ -83,31 +81,39 @@ public static class PlayerNameTerms
         string partB = Join(rotated.AsSpan(n - splitValue), joining);
         if (splitValue == 0)
         {
-            values.Add(partA);
-            values.Add(partA + SurnameTail);
-            values.Add(partA);
-            values.Add(partA + FirstNameTail);
-            return "(" + SurnamePrefix + " OR " + FirstNamePrefix + ")";
+            return "(" + getSQLiteBetweenSyntax(Surname, partA, SurnameTail, values)
+                + " OR " + FirstNameIn(getSQLiteBetweenSyntax(FirstName, partA, FirstNameTail, values)) + ")";
         }
 
         if (binaryDecalValue == 0)
         {
-            values.Add(partB);
-            values.Add(partB + FirstNameTail);
-            values.Add(partA);
-            values.Add(partA);
-            values.Add(partB);
-            values.Add(partB + SurnameTail);
-            return " OR (" + FirstNamePrefix + " AND " + SurnameEqual + ") OR (" + FirstNameEqual + " AND " + SurnamePrefix + ")";
+            return " OR (" + FirstNameIn(getSQLiteBetweenSyntax(FirstName, partB, FirstNameTail, values))
+                + " AND " + getSQLiteEqualSyntax(Surname, partA, values)
+                + ") OR (" + FirstNameIn(getSQLiteEqualSyntax(FirstName, partA, values))
+                + " AND " + getSQLiteBetweenSyntax(Surname, partB, SurnameTail, values) + ")";
         }
 
-        values.Add(partB);
-        values.Add(partA);
-        values.Add(partA + SurnameTail);
-        values.Add(partA);
-        values.Add(partA + FirstNameTail);
-        values.Add(partB);
-        return " OR (" + FirstNameEqual + " AND " + SurnamePrefix + ") OR (" + FirstNamePrefix + " AND " + SurnameEqual + ")";
+        return " OR (" + FirstNameIn(getSQLiteEqualSyntax(FirstName, partB, values))
+            + " AND " + getSQLiteBetweenSyntax(Surname, partA, SurnameTail, values)
+            + ") OR (" + FirstNameIn(getSQLiteBetweenSyntax(FirstName, partA, FirstNameTail, values))
+            + " AND " + getSQLiteEqualSyntax(Surname, partB, values) + ")";
+    }
+
+    /// <summary>A prefix test: <paramref name="column"/> between the word and the word followed by <paramref name="tail"/>; both are bound.</summary>
+    public static string getSQLiteBetweenSyntax(string column, string word, string tail, List<object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        values.Add(word);
+        values.Add(word + tail);
+        return column + " BETWEEN ? AND ?";
+    }
+
+    /// <summary>An equality test of <paramref name="column"/> with the bound word.</summary>
+    public static string getSQLiteEqualSyntax(string column, string word, List<object?> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        values.Add(word);
+        return column + " = ?";
     }
 
     /// <summary>Joins a group of words the way <paramref name="joining"/> says.</summary>
@@ -131,4 +137,7 @@ public static class PlayerNameTerms
 
         return part.ToString();
     }
+
+    // A first-name test reaches the players through the first names it matches.
+    private static string FirstNameIn(string test) => "joueur.prenom_id IN (SELECT prenom.prenom_id FROM prenom WHERE " + test + ")";
 }

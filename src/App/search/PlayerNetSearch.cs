@@ -65,7 +65,7 @@ public static class PlayerNetSearch
     /// The players of an answer that <paramref name="loaded"/> does not hold, each added to the local database (one
     /// transaction for the answer; a licence already present is kept). An answer with an error or an empty body gives
     /// none. A malformed answer or a player without a licence stops the reading and is reported; the players read
-    /// before it stay added and are returned.
+    /// before it stay added and are returned. A player whose licence is empty is skipped; one listed twice counts once.
     /// </summary>
     public static List<SQLiteJoueur> ReadAnswer(WWWRequest request, string currentSearch, IReadOnlyList<SQLiteJoueur> loaded)
     {
@@ -78,15 +78,8 @@ public static class PlayerNetSearch
             return added;
         }
 
-        var licences = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var player in loaded)
-        {
-            if (player.joueur_licence != null)
-            {
-                licences.Add(player.joueur_licence);
-            }
-        }
-
+        // The licences of this answer already taken: a player listed twice is added once.
+        var taken = new HashSet<string>(StringComparer.Ordinal);
         var sql = SqlUtil.Instance;
         bool inTransaction = false;
         try
@@ -104,7 +97,14 @@ public static class PlayerNetSearch
             {
                 var licenceNode = node.SelectSingleNode("licence") ?? throw new FormatException("A player has no licence.");
                 string licence = licenceNode.InnerText.Trim();
-                if (licences.Add(licence))
+                if (licence.Length == 0)
+                {
+                    // Stored, it would be a row without a key, and listed, a row that reads as the loading row.
+                    Log.Warning("PlayerNetSearch.ReadAnswer: a player without a licence number is skipped (search='" + (currentSearch ?? string.Empty).Trim() + "')");
+                    continue;
+                }
+
+                if (!IsLicenceInDatabase(licence, loaded) && taken.Add(licence))
                 {
                     added.Add(InsertLicenceInDatabase(node));
                 }
@@ -124,6 +124,22 @@ public static class PlayerNetSearch
         }
 
         return added;
+    }
+
+    /// <summary>Whether the rows already listed hold a player with exactly this licence.</summary>
+    public static bool IsLicenceInDatabase(string licence, IReadOnlyList<SQLiteJoueur> loaded)
+    {
+        ArgumentNullException.ThrowIfNull(licence);
+        ArgumentNullException.ThrowIfNull(loaded);
+        for (int i = 0; i < loaded.Count; i++)
+        {
+            if (string.Equals(loaded[i].joueur_licence, licence, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

@@ -12,12 +12,14 @@ namespace Kvat.App;
 /// </summary>
 public sealed class PlayerSearchCursor : IDisposable
 {
-    private const string Emitter = "PlayerSearchCursor/Page()";
+    // Reported as the row queries report a failure, since the cursor stands in for them.
+    private const string Emitter = "SqlUtil/Query()";
 
     private SqliteConnection? _connection;
     private SqliteCommand? _command;
     private SqliteDataReader? _reader;
     private string? _search;
+    private string _query = string.Empty;
     private int _position;
 
     /// <summary>Whether a read is pending (the next page would go on from it).</summary>
@@ -48,16 +50,17 @@ public sealed class PlayerSearchCursor : IDisposable
                 rows.Add(Read(_reader));
             }
         }
-        catch (Exception e) when (e is SqliteException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e)
         {
             // A read cut short (the database replaced, a rollback) is started again once; a query that fails is reported.
+            // Closing first keeps a half-read page from being taken for the place the next page goes on from.
             Close();
             if (goesOn)
             {
                 return Page(search, start, limit);
             }
 
-            ErrorReports.Error(Emitter, "Error exception caught (msg=" + e.Message + ", stacktrace=" + e.StackTrace + ", search=" + search + ")");
+            ErrorReports.Error(Emitter, "Error exception caught (msg=" + e.Message + ", stacktrace=" + e.StackTrace + ", query=" + _query + ")");
             return [];
         }
 
@@ -86,10 +89,11 @@ public sealed class PlayerSearchCursor : IDisposable
     private void Open(string search, int start)
     {
         Close();
-        var manager = SqlUtil.Instance.dbManager ?? throw new InvalidOperationException("The database manager is not set.");
         var values = new List<object?>(16);
         // No upper bound: the rows are read a page at a time, as they are asked for.
         string query = PlayerSearchQuery.Build(search, start, PlayerSearchQuery.Unlimited, values);
+        _query = query;
+        var manager = SqlUtil.Instance.dbManager ?? throw new InvalidOperationException("The database manager is not set.");
         string sql = SqlQueryText.NumberPlaceholders(query, out int count);
         _connection = manager.Connection;
         _command = _connection.CreateCommand();
@@ -112,11 +116,30 @@ public sealed class PlayerSearchCursor : IDisposable
         joueur_licence = Text(reader, 1),
         joueur_nom = Text(reader, 2),
         joueur_clast = Text(reader, 3),
-        joueur_sexe = reader.IsDBNull(4) ? 0 : Convert.ToInt32(reader.GetValue(4), CultureInfo.InvariantCulture),
+        joueur_sexe = Int(reader, 4),
         club_nom = Text(reader, 5),
         club_numero = Text(reader, 6),
     };
 
-    private static string? Text(SqliteDataReader reader, int i) =>
-        reader.IsDBNull(i) ? null : Convert.ToString(reader.GetValue(i), CultureInfo.InvariantCulture);
+    private static string? Text(SqliteDataReader reader, int i) => reader.IsDBNull(i) ? null : reader.GetValue(i) switch
+    {
+        string s => s,
+        double d => d.ToString("R", CultureInfo.InvariantCulture),
+        byte[] b => Convert.ToBase64String(b),
+        var other => Convert.ToString(other, CultureInfo.InvariantCulture),
+    };
+
+    // Converted as the row queries convert: a value that is not a number reads as 0 instead of losing the page.
+    private static int Int(SqliteDataReader reader, int i)
+    {
+        long value = reader.IsDBNull(i) ? 0 : reader.GetValue(i) switch
+        {
+            long l => l,
+            double d when double.IsFinite(d) => (long)d,
+            string s when long.TryParse(s.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) => parsed,
+            string s when double.TryParse(s.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed) && double.IsFinite(parsed) => (long)parsed,
+            _ => 0,
+        };
+        return (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+    }
 }

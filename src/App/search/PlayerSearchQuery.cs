@@ -1,4 +1,4 @@
-
+using System.Text;
 
 namespace Kvat.App;
 
@@ -9,7 +9,7 @@ namespace Kvat.App;
 public static class PlayerSearchQuery
 {
     /// <summary>The columns a search row shows, in the order the rows are read.</summary>
-    public const string Columns = "SELECT prenom.prenom_display, joueur_licence, joueur_nom, joueur_clast, joueur_sexe, club_nom, club_numero";
+    public const string Columns = "SELECT " + Variables;
 
     public const string LicenceFrom = " FROM joueur NATURAL JOIN club NATURAL JOIN prenom NATURAL JOIN departement NATURAL JOIN region";
 
@@ -21,6 +21,8 @@ public static class PlayerSearchQuery
     public const int Unlimited = -1;
 
     private const string Limit = " LIMIT ?,?";
+
+    private const string Variables = "prenom.prenom_display, joueur_licence, joueur_nom, joueur_clast, joueur_sexe, club_nom, club_numero";
 
     /// <summary>Which of the three queries a text runs.</summary>
     public enum Kind
@@ -70,7 +72,13 @@ public static class PlayerSearchQuery
                 query = Columns + TopFrom + " ORDER BY joueur_numerote_clast ASC, joueur_numerote_sexe DESC" + Limit;
                 break;
             default:
-                string where = PlayerNameTerms.Build(PlayerNameTerms.SplitWords(search), values, PlayerNameTerms.Joining.BlankUnlessEmpty);
+                var words = PlayerNameTerms.SplitWords(search);
+                var where = new StringBuilder(256 * words.Length);
+                for (int i = 0; i < words.Length; i++)
+                {
+                    where.Append(addNewSqliteCondition((i + (i % 2)) / 2, i % 2 == 0 ? i / 2 : 0, words, values));
+                }
+
                 query = Columns + NameFrom + " WHERE " + where + Limit;
                 break;
         }
@@ -79,6 +87,17 @@ public static class PlayerSearchQuery
         values.Add(limit);
         return query;
     }
+
+    /// <summary>The columns of a search row, in the order they are read.</summary>
+    public static string GetSQLiteVariables() => Variables;
+
+    /// <summary>
+    /// One term of the name condition: the words rotated to start at <paramref name="binaryDecalValue"/>, cut before the
+    /// last <paramref name="splitValue"/> of them, each group tried as the first name and the other as the surname.
+    /// A group's words follow one blank each, unless the group is still empty.
+    /// </summary>
+    public static string addNewSqliteCondition(int splitValue, int binaryDecalValue, IReadOnlyList<string> words, List<object?> values) =>
+        PlayerNameTerms.AddNewTest(splitValue, binaryDecalValue, words, values, PlayerNameTerms.Joining.BlankUnlessEmpty);
 
     /// <summary>One page of players; a failing query is reported by <see cref="SqlUtil"/> and gives an empty page.</summary>
     public static List<SQLiteJoueur> Page(string search, int start, int limit)

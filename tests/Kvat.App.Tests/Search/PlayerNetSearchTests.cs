@@ -89,6 +89,25 @@ public sealed class PlayerNetSearchTests(SmallDatabase database) : IClassFixture
         Assert.Contains("ex.message:", Assert.Single(scene.Reports).Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_player_with_an_empty_licence_is_skipped_and_one_listed_twice_is_added_once()
+    {
+        using var scene = new SearchScene(database);
+        string club = (string)scene.Sql.QueryGeneric("SELECT club_numero FROM club LIMIT 1")[0][0]!;
+        long players = scene.Count("SELECT COUNT(*) FROM joueur");
+        string answer = "<liste>" + Player("  ", "VIDE", "Luc", club, "M", "800", "", "")
+            + Player("9900007", "DOUBLE", "Luc", club, "M", "800", "", "") + Player("9900007", "DOUBLE", "Luc", club, "M", "800", "", "") + "</liste>";
+
+        var added = PlayerNetSearch.ReadAnswer(scene.Answer(answer), "x", []);
+
+        // An empty licence would be a keyless row in the database and a row drawn as the loading row in the list.
+        Assert.Equal(["9900007"], added.Select(p => p.joueur_licence));
+        Assert.All(added, p => Assert.False(p.IsEmpty()));
+        Assert.Equal(players + 1, scene.Count("SELECT COUNT(*) FROM joueur"));
+        Assert.Equal(0, scene.Count("SELECT COUNT(*) FROM joueur WHERE joueur_licence = ''"));
+        Assert.Empty(scene.Reports);
+    }
+
     [Theory]
     [InlineData("", null)]
     [InlineData("   ", null)]

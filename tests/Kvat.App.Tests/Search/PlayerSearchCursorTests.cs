@@ -55,6 +55,47 @@ public sealed class PlayerSearchCursorTests(SmallDatabase database) : IClassFixt
         Assert.Empty(scene.Reports);
     }
 
+    [Fact]
+    public void An_odd_stored_value_reads_as_the_row_queries_read_it_and_loses_no_page()
+    {
+        using var scene = new SearchScene(database);
+        using var cursor = new PlayerSearchCursor();
+        var all = PlayerSearchQuery.Page("m", 0, 100_000);
+        Assert.True(all.Count > 90);
+
+        // Values a damaged or hand-edited row may hold in the INTEGER column.
+        scene.Sql.Execute("UPDATE joueur SET joueur_sexe = 'x' WHERE joueur_licence = ?", all[40].joueur_licence);
+        scene.Sql.Execute("UPDATE joueur SET joueur_sexe = 1e30 WHERE joueur_licence = ?", all[41].joueur_licence);
+        scene.Sql.Execute("UPDATE joueur SET joueur_sexe = '' WHERE joueur_licence = ?", all[70].joueur_licence);
+        var read = new List<SQLiteJoueur>();
+        for (int start = 0; start < 90; start += 30)
+        {
+            read.AddRange(cursor.Page("m", start, 30));
+        }
+
+        Assert.Equal(PlayerSearchQuery.Page("m", 0, 90).Select(Describe), read.Select(Describe));
+        Assert.Empty(scene.Reports);
+    }
+
+    [Fact]
+    public void A_failing_query_is_reported_as_the_row_queries_report_it_and_gives_an_empty_page()
+    {
+        using var scene = new SearchScene(database);
+        using var cursor = new PlayerSearchCursor();
+        scene.Sql.Execute("DROP TABLE joueur_numerote");
+        Assert.Empty(PlayerSearchQuery.Page(string.Empty, 0, 30));
+        var expected = Assert.Single(scene.Reports);
+        scene.Reports.Clear();
+
+        Assert.Empty(cursor.Page(string.Empty, 0, 30));
+
+        var (emitter, message, level) = Assert.Single(scene.Reports);
+        Assert.Equal((expected.Emitter, expected.Level), (emitter, level));
+        Assert.StartsWith("Error exception caught (msg=", message, StringComparison.Ordinal);
+        Assert.Contains(", query=" + PlayerSearchQuery.Columns + PlayerSearchQuery.TopFrom, message, StringComparison.Ordinal);
+        Assert.False(cursor.IsOpen);
+    }
+
     private static string Describe(SQLiteJoueur p) =>
         string.Join('|', p.prenom_display, p.joueur_licence, p.joueur_nom, p.joueur_clast, p.joueur_sexe, p.club_nom, p.club_numero);
 }

@@ -14,6 +14,7 @@ internal sealed class SearchApp : IDisposable
     public SearchApp(LoopbackBackend backend, SmallDatabase database)
     {
         AppStatics.Reset();
+        _backend = backend;
         backend.Host.Faults.ClearAll();
         var settings = backend.AppSettings();
         settings[SqliteDatabaseManager.PackagedDatabaseSetting] = database.PackagedPath;
@@ -23,6 +24,8 @@ internal sealed class SearchApp : IDisposable
         Parts.ViewsManager.UndisplayMenu(false);
         Steps(2);
     }
+
+    private readonly LoopbackBackend _backend;
 
     public HeadlessHost Host { get; }
 
@@ -59,6 +62,14 @@ internal sealed class SearchApp : IDisposable
         return (world.X, -world.Y);
     }
 
+    /// <summary>
+    /// Delays the next answer of the federation's player search by a second, so the step after a keystroke surely
+    /// sees the local rows and the loading row (a loopback answer may else come back within that very frame).
+    /// </summary>
+    public void SlowNextPlayerSearch() => _backend.Host.Faults.Set(
+        Kvat.Backend.Http.ServiceNames.ListeJoueurO,
+        new Kvat.Backend.Faults.FaultRule(Kvat.Backend.Faults.FaultKind.None, TimeSpan.FromSeconds(1), times: 1));
+
     /// <summary>Runs fixed steps: one frame of exactly one step each.</summary>
     public void Steps(int count) => Host.Frames(count, GameTime.FixedDeltaTime);
 
@@ -73,6 +84,7 @@ internal sealed class SearchApp : IDisposable
         }
         finally
         {
+            _backend.Host.Faults.ClearAll();
             AppStatics.Reset();
         }
     }

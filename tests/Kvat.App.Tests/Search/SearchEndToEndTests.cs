@@ -16,6 +16,7 @@ public sealed class SearchEndToEndTests(LoopbackBackend backend, SmallDatabase d
         Assert.NotEmpty(top);
         Assert.Equal(app.List.rows.Take(top.Count).Select(SearchPlayerResult.TopText), top);
 
+        app.SlowNextPlayerSearch();
         app.TypeSearch("dupont");
         app.Steps(1);
 
@@ -46,6 +47,7 @@ public sealed class SearchEndToEndTests(LoopbackBackend backend, SmallDatabase d
         string firstName = backend.Host.DataSet.FirstNameOf(player).Search;
         using var app = new SearchApp(backend, database);
         Assert.Equal(0, app.Count("SELECT COUNT(*) FROM joueur WHERE joueur_licence = ?", player.Licence));
+        app.SlowNextPlayerSearch();
 
         app.TypeSearch(surname + " " + firstName);
         app.Steps(1);

@@ -131,4 +131,16 @@ public sealed class SearchPlayerListTests(SmallDatabase database) : IClassFixtur
         // Asked with the response cache on.
         Assert.Contains(WWWRequest.CacheEntries.Keys, k => k.Contains("ZZQE", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_bracket_in_a_name_is_drawn_as_text_and_not_taken_for_a_colour()
+    {
+        using var scene = new SearchScene(database);
+        var (_, list) = scene.BuildPlayerScreen();
+        var row = list.Object.GetComponentsInChildren<SearchPlayerResult>(includeInactive: false).First();
+
+        row.Configure(new SQLiteJoueur { joueur_licence = "9910009", prenom_display = "ann", joueur_nom = "[ff0000]rouge", club_nom = "TT", joueur_clast = "5" });
+
+        Assert.Contains(scene.Host.Texts(), t => t.Contains("Ann [FF0000]ROUGE", StringComparison.Ordinal));
+    }
 }

@@ -36,8 +36,8 @@ internal sealed class TestList : SearchResultList<Item>
         base.HandleSearchUpdate(research);
     }
 
-    protected override List<Item>? LoadDataAt(int start, int limit) =>
-        [.. _items.Skip(start).Take(limit)];
+    protected override List<Item>? LoadDataAt(int startIndex, int limit) =>
+        [.. _items.Skip(startIndex).Take(limit)];
 
     protected override void LoadNetData() => NetDataCalls++;
 

@@ -6,8 +6,8 @@ namespace Kvat.App;
 /// </summary>
 internal interface ISearchResultListHost<T>
 {
-    /// <summary>The rows from <paramref name="start"/> on, at most <paramref name="limit"/>; null when there is no page.</summary>
-    List<T>? LoadDataAt(int start, int limit);
+    /// <summary>The rows from <paramref name="startIndex"/> on, at most <paramref name="limit"/>; null when there is no page.</summary>
+    List<T>? LoadDataAt(int startIndex, int limit);
 
     /// <summary>Starts the network completion of a short page.</summary>
     void LoadNetData();

@@ -20,7 +20,7 @@ public sealed class SearchClubResultsList : SearchResultList<SQLiteClub>
         base.HandleSearchUpdate(BroviUtils.CleanClubSearchField(research ?? string.Empty));
     }
 
-    protected override List<SQLiteClub>? LoadDataAt(int start, int limit) => ClubSearchQuery.Page(_currentSearch, start, limit);
+    protected override List<SQLiteClub>? LoadDataAt(int startIndex, int limit) => ClubSearchQuery.Page(_currentSearch, startIndex, limit);
 
     protected override void ConfigurePrefab(SceneObject row, SQLiteClub data, int index) =>
         row.GetComponent<SearchClubResult>()?.Configure(index, data, false);

@@ -47,10 +47,10 @@ public sealed class SearchPlayerResultsList : SearchResultList<SQLiteJoueur>
         HandleSearchUpdate(search);
     }
 
-    protected override List<SQLiteJoueur>? LoadDataAt(int start, int limit)
+    protected override List<SQLiteJoueur>? LoadDataAt(int startIndex, int limit)
     {
-        var page = _cursor.Page(_currentSearch, start, limit);
-        if (start >= _listLoadedResults.Count)
+        var page = _cursor.Page(_currentSearch, startIndex, limit);
+        if (startIndex >= _listLoadedResults.Count)
         {
             _listLoadedResults.AddRange(page);
         }
@@ -108,9 +108,10 @@ public sealed class SearchPlayerResultsList : SearchResultList<SQLiteJoueur>
         {
             added = PlayerNetSearch.ReadAnswer(request, _currentSearch, _listLoadedResults);
         }
-        catch (Exception e) when (e is InvalidOperationException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception e)
         {
-            // The database refused the answer as a whole: the list still ends, with what the local pages found.
+            // The database refused the answer as a whole, or a player could not be read: the list still ends (its
+            // loading row must not stay for good), with what the local pages found.
             ErrorReports.Error(PlayerNetSearch.Emitter, "(_currentSearch='" + _currentSearch.Trim() + "') ex.message:" + e.Message);
             added = [];
         }

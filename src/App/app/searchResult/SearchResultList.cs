@@ -75,6 +75,33 @@ public abstract class SearchResultList<T> : Component
         set => _core.AsyncComplete = value;
     }
 
+    /// <summary>Start index of the next page.</summary>
+    protected int _sqliteLimitSkip => _core.NextPageStart;
+
+    /// <summary>No further page is to be asked for (the list is complete, or waits for its network completion).</summary>
+    protected bool _areAllDataLoaded => _core.AllDataLoaded;
+
+    /// <summary>The pool size: ceiling(clip height / row height) + 1.</summary>
+    protected int _numSimultaneousDisplayedResult => _core.PoolSize;
+
+    /// <summary>Lower edge of the visible band, pixels.</summary>
+    protected int _clippingBottom => _core.ClippingBottom;
+
+    /// <summary>Upper edge of the visible band, pixels.</summary>
+    protected int _clippingTop => _core.ClippingTop;
+
+    /// <summary>The loading row (made on first need and reused), or null before.</summary>
+    protected T? _asyncLoadingSlot => _core.LoadingRow;
+
+    /// <summary>One of the two pool errors has been reported (never reset).</summary>
+    protected bool _isErrorLogged => _core.IsErrorLogged;
+
+    /// <summary>The rows in use.</summary>
+    protected IEnumerable<SceneObject> _listDisplayedPrefabs => _core.Displayed.Select(slot => _listPrefabs[slot]);
+
+    /// <summary>The rows free for reuse.</summary>
+    protected IEnumerable<SceneObject> _listAvailablePrefabs => _core.Available.Select(slot => _listPrefabs[slot]);
+
     /// <summary>The pool, in creation order.</summary>
     internal IReadOnlyList<SceneObject> Rows => _listPrefabs;
 
@@ -160,8 +187,8 @@ public abstract class SearchResultList<T> : Component
     /// <summary>Empties the list and scrolls to the top.</summary>
     protected virtual void ResetList() => _core.Reset();
 
-    /// <summary>The rows from <paramref name="start"/> on for <see cref="_currentSearch"/>, at most <paramref name="limit"/>; null = no page. A shorter page means the source is exhausted.</summary>
-    protected abstract List<T>? LoadDataAt(int start, int limit);
+    /// <summary>The rows from <paramref name="startIndex"/> on for <see cref="_currentSearch"/>, at most <paramref name="limit"/>; null = no page. A shorter page means the source is exhausted.</summary>
+    protected abstract List<T>? LoadDataAt(int startIndex, int limit);
 
     /// <summary>Starts the network completion of a short page; hand its rows to <see cref="HandleAsyncLoadComplete"/>.</summary>
     protected virtual void LoadNetData()
@@ -174,8 +201,8 @@ public abstract class SearchResultList<T> : Component
     /// <summary>A load left the list empty.</summary>
     protected abstract void HandleNoResults();
 
-    /// <summary>Ends the network completion: the loading row gives way to <paramref name="list"/>.</summary>
-    protected void HandleAsyncLoadComplete(List<T> list) => _core.HandleAsyncLoadComplete(list);
+    /// <summary>Ends the network completion: the loading row gives way to <paramref name="listNewEntries"/>.</summary>
+    protected void HandleAsyncLoadComplete(List<T> listNewEntries) => _core.HandleAsyncLoadComplete(listNewEntries);
 
     /// <summary>Whether the row at <paramref name="index"/> of <see cref="_listData"/> is the loading row.</summary>
     protected bool IsLoadingRow(int index) => _core.IsLoadingRow(index);
@@ -228,7 +255,7 @@ public abstract class SearchResultList<T> : Component
     /// <summary>The core's view of this list: its virtual slots and its objects.</summary>
     private sealed class Host(SearchResultList<T> list) : ISearchResultListHost<T>
     {
-        public List<T>? LoadDataAt(int start, int limit) => list.LoadDataAt(start, limit);
+        public List<T>? LoadDataAt(int startIndex, int limit) => list.LoadDataAt(startIndex, limit);
 
         public void LoadNetData() => list.LoadNetData();
 

@@ -219,7 +219,7 @@ internal sealed class SearchResultListCore<T>
         {
             for (var i = 0; i < PoolSize && i < Data.Count; i++)
             {
-                DisplayRow(i);
+                DisplayPrefab(i);
             }
         }
         catch (Exception e)
@@ -265,7 +265,7 @@ internal sealed class SearchResultListCore<T>
         {
             for (var i = 0; i < _collected.Count; i++)
             {
-                FreeRow(_collected[i]);
+                FreeDisplayedPrefab(_collected[i]);
             }
         }
         else if (!Reanchor(offset, out c, out b))
@@ -281,7 +281,7 @@ internal sealed class SearchResultListCore<T>
                 break;
             }
 
-            DisplayRow(previous);
+            DisplayPrefab(previous);
             c += RowHeight;
         }
 
@@ -295,7 +295,7 @@ internal sealed class SearchResultListCore<T>
 
             if (next < Data.Count)
             {
-                DisplayRow(next);
+                DisplayPrefab(next);
             }
 
             b -= RowHeight;
@@ -322,7 +322,7 @@ internal sealed class SearchResultListCore<T>
             }
             else
             {
-                FreeRow(slot);
+                FreeDisplayedPrefab(slot);
                 SetActive(slot, false);
             }
         }
@@ -350,7 +350,7 @@ internal sealed class SearchResultListCore<T>
         c = b = 0;
         while (_displayed.Count > 0)
         {
-            FreeRow(_displayed[^1]);
+            FreeDisplayedPrefab(_displayed[^1]);
         }
 
         // The row whose top is at or just above the top of the visible area.
@@ -372,7 +372,7 @@ internal sealed class SearchResultListCore<T>
         }
 
         var top = YOffset - (anchor * RowHeight) + offset;
-        if (top > ClippingTop || top < ClippingBottom || !DisplayRow(anchor))
+        if (top > ClippingTop || top < ClippingBottom || !DisplayPrefab(anchor))
         {
             // The offset is past the data: nothing exists to show there.
             return false;
@@ -383,22 +383,15 @@ internal sealed class SearchResultListCore<T>
         return true;
     }
 
-    private bool DisplayRow(int index)
+    private bool DisplayPrefab(int index)
     {
-        var y = YOffset - (index * RowHeight);
-        var slot = AvailableSlotFor(y);
+        var slot = GetAvailablePrefab(index);
         if (slot < 0)
         {
-            if (!IsErrorLogged)
-            {
-                IsErrorLogged = true;
-                _host.ReportError("GetAvailablePrefab", "No available prefab found (index=" + index + ")");
-            }
-
             return false;
         }
 
-        Place(slot, y);
+        Place(slot, YOffset - (index * RowHeight));
         _host.ConfigureRow(slot, Data[index], index);
         SetActive(slot, true);
         _available.Remove(slot);
@@ -407,9 +400,13 @@ internal sealed class SearchResultListCore<T>
         return true;
     }
 
-    /// <summary>A free row already at <paramref name="y"/> (it needs no move and likely shows that row), else the first free one.</summary>
-    private int AvailableSlotFor(int y)
+    /// <summary>
+    /// A free row for <paramref name="index"/>: one already at its y (it needs no move and likely shows that row), else
+    /// the first free one; −1 (reported once for the list's life) when none is free.
+    /// </summary>
+    private int GetAvailablePrefab(int index)
     {
+        var y = YOffset - (index * RowHeight);
         for (var i = 0; i < _available.Count; i++)
         {
             if (_rowY[_available[i]] == y)
@@ -418,11 +415,22 @@ internal sealed class SearchResultListCore<T>
             }
         }
 
-        return _available.Count > 0 ? _available[0] : -1;
+        if (_available.Count > 0)
+        {
+            return _available[0];
+        }
+
+        if (!IsErrorLogged)
+        {
+            IsErrorLogged = true;
+            _host.ReportError("GetAvailablePrefab", "No available prefab found (index=" + index + ")");
+        }
+
+        return -1;
     }
 
     /// <summary>The row becomes free; it keeps its place and visibility (it is outside the band or about to be reused).</summary>
-    private void FreeRow(int slot)
+    private void FreeDisplayedPrefab(int slot)
     {
         if (!_displayed.Remove(slot) && !IsErrorLogged)
         {

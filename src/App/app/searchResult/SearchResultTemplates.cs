@@ -33,6 +33,10 @@ public static class SearchResultTemplates
         row.compUILabelTop = UiBuilder.Label(
             root, "LabelTop", string.Empty, Dp(16), Dp(72), -Dp(26), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(22),
             Color.FromArgb(ColorPalette.TEXT), depth: 3);
+
+        // Names are shown as they are: a bracket in one is text, not a colour tag.
+        row.compUILabelTop.SupportMarkup = false;
+
         row.compUILabelBottom = UiBuilder.Label(
             root, "LabelBottom", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(20),
             Color.White, depth: 3);
@@ -54,6 +58,8 @@ public static class SearchResultTemplates
         row.compUILabelClubRegion = UiBuilder.Label(
             root, "LabelClubRegion", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(20),
             Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 3);
+        row.compUILabelClubName.SupportMarkup = false;
+        row.compUILabelClubRegion.SupportMarkup = false;
         row.compUILabelClubNumLicencies = UiBuilder.Label(
             root, "LabelClubNumLicencies", string.Empty, Dp(14), width - Dp(40), -Dp(36), Pivot.Right, color: Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 3);
         Arrow(root, width, height).Color = ColorPalette.PRIMARY_COLOR;
