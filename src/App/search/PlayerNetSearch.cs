@@ -184,7 +184,7 @@ public static class PlayerNetSearch
         return player;
     }
 
-    /// <summary>The surname as searched: upper case without accents, like the packaged rows.</summary>
+    /// <summary>The surname as searched, like the packaged rows: its search form in upper case (a dash reads as a blank).</summary>
     public static string StoredSurname(string? surname) =>
-        BroviUtils.RemoveDiacritics((surname ?? string.Empty).Trim()).ToUpperInvariant();
+        BroviUtils.CleanPrenomSearch(surname ?? string.Empty).ToUpperInvariant();
 }

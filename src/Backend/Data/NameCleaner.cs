@@ -57,11 +57,22 @@ public static partial class NameCleaner
         return BlankBeforeDash().Replace(text, "-");
     }
 
-    /// <summary>A surname as the packaged database stores it: upper case without accents.</summary>
+    /// <summary>
+    /// A player's surname as the packaged database stores it: the search form of <see cref="CleanPrenomSearch"/> in
+    /// upper case, so a dash reads as the blank the search field turns it into ("LEGRAND-BRIDINIER" is stored as
+    /// "LEGRAND BRIDINIER" and found by "legrand-bridinier").
+    /// </summary>
     public static string PackagedSurname(string surname)
     {
         ArgumentNullException.ThrowIfNull(surname);
-        return RemoveDiacritics(surname.Trim()).ToUpperInvariant();
+        return CleanPrenomSearch(surname).ToUpperInvariant();
+    }
+
+    /// <summary>A name shown as written but in plain upper case (a club contact): no accents, dashes kept.</summary>
+    public static string PlainUpper(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return RemoveDiacritics(name.Trim()).ToUpperInvariant();
     }
 
     [GeneratedRegex(@"[\d?,]+")]

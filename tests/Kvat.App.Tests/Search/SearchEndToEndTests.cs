@@ -40,6 +40,22 @@ public sealed class SearchEndToEndTests(LoopbackBackend backend, SmallDatabase d
     }
 
     [Fact]
+    public void A_compound_surname_typed_with_its_dash_finds_its_players()
+    {
+        using var app = new SearchApp(backend, database);
+        var raw = backend.Host.DataSet.Players.Select(p => p.RawSurname).First(n => n.Contains('-', StringComparison.Ordinal));
+        var stored = Kvat.Backend.Data.NameCleaner.PackagedSurname(raw);
+
+        app.SlowNextPlayerSearch();
+        app.TypeSearch(raw.ToLowerInvariant());
+        app.Steps(1);
+
+        // The field turns the dash into a blank; the database holds the surname in that same search form.
+        Assert.DoesNotContain('-', stored);
+        Assert.Contains(app.ShownRows(), row => row.EndsWith(" " + stored, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_name_only_the_server_knows_shows_the_loading_row_then_the_player_who_is_local_afterwards()
     {
         var player = ServerOnly();

@@ -149,7 +149,7 @@ internal sealed class ClubGenerator
             Latitude = Math.Round(department.CentreLatitude + random.Gaussian() * 0.2, 5),
             Longitude = Math.Round(department.CentreLongitude + random.Gaussian() * 0.3, 5),
             Web = random.Chance(0.7) ? "https://www." + slug + ".fr" : "",
-            ContactSurname = NameCleaner.PackagedSurname(contactSurname),
+            ContactSurname = NameCleaner.PlainUpper(contactSurname),
             ContactFirstName = contactFirst,
             ContactMail = mail,
             ContactPhone = Phone(random, region),
