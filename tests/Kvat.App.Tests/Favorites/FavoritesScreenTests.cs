@@ -117,6 +117,36 @@ public sealed class FavoritesScreenTests(SmallDatabase database) : IClassFixture
         Assert.Equal(clubs, app.Rows<SearchClubResult>().Select(r => r.data!.club_numero));
     }
 
+    [Theory]
+    [InlineData(0, UiSpriteNames.AvatarFemale)]
+    [InlineData(1, UiSpriteNames.AvatarMale)]
+    public void A_favourite_player_row_shows_the_avatar_of_the_player_like_the_search_row(int sexe, string icon)
+    {
+        using var app = new FavoritesApp(database);
+        var licence = Convert.ToString(
+            SqlUtil.Instance.QueryGeneric(
+                "SELECT joueur_licence FROM joueur NATURAL JOIN club NATURAL JOIN prenom NATURAL JOIN departement NATURAL JOIN region WHERE joueur_sexe = ? ORDER BY joueur_licence LIMIT 1",
+                sexe)[0][0],
+            System.Globalization.CultureInfo.InvariantCulture)!;
+        app.Preferences.SetString(Players, licence);
+
+        var screen = app.ShowFavorites();
+
+        var row = Assert.Single(app.Rows<SearchPlayerResult>());
+        var avatar = Assert.Single(row.Object.GetComponentsInChildren<PrefabAvatar>());
+        Assert.Equal(icon, avatar.compUISpriteIcon!.SpriteName);
+        Assert.Equal(ColorUtils.UIntToColor(SearchPlayerResult.AvatarBorder, 1f), avatar.compUISpriteBorder!.Color);
+
+        // The same player in a row made and filled as the player search does it.
+        var searchRow = GoUtils.InstantiatePrefab(BroviConstants.PREFAB_SEARCH_RESULT_PLAYER, screen.goScrollview!, 0, 0).GetComponent<SearchPlayerResult>()!;
+        searchRow.Configure(row.data);
+        var expected = searchRow.Object.GetComponentInChildren<PrefabAvatar>()!;
+        Assert.Equal(
+            new[] { expected.compUISpriteBorder!, expected.compUISpriteWhiteBackground!, expected.compUISpriteIcon! }.Select(s => (s.SpriteName, s.Color, s.Width, s.Height)),
+            new[] { avatar.compUISpriteBorder, avatar.compUISpriteWhiteBackground!, avatar.compUISpriteIcon }.Select(s => (s.SpriteName, s.Color, s.Width, s.Height)));
+        searchRow.Object.Destroy();
+    }
+
     [Fact]
     public void A_favourite_club_row_shows_its_department_and_region_like_the_club_search()
     {

@@ -66,6 +66,20 @@ public sealed class CardFicheTests : IDisposable
     }
 
     [Fact]
+    public void The_club_line_draws_the_club_in_grey_and_the_class_in_black()
+    {
+        _app.Answers[Licence] = (200, "{\"sexe\":\"M\",\"prenom\":\"Jean\",\"nom\":\"DUPONT\",\"nomclub\":\"TT LYON\",\"clast\":\"N°45\",\"cat\":\"S\",\"ppointm\":1235.5}");
+        _app.ShowProfile(ProfileApp.ViewJson(Licence));
+
+        var texts = _app.Host.DrawFrame().Texts.ToList();
+        Assert.Equal(ColorUtils.UIntToColor(0x727272, 1f), Assert.Single(texts, t => t.Text == "TT LYON  -  ").Color);
+        Assert.Equal(ColorUtils.UIntToColor(0x000000, 1f), Assert.Single(texts, t => t.Text == "N°45").Color);
+
+        // The other lines keep the text colour.
+        Assert.Equal(ColorUtils.UIntToColor(ColorPalette.TEXT, 1f), Assert.Single(texts, t => t.Text == "Jean DUPONT").Color);
+    }
+
+    [Fact]
     public void At_360_dips_and_scale_1_the_delimiters_and_columns_sit_at_the_thirds()
     {
         _app.ShowProfile(ProfileApp.ViewJson(Licence));

@@ -30,7 +30,10 @@ public static class CardFicheScene
         var delimiter = ColorUtils.UIntToColor(DelimiterColor, 1f);
 
         var name = UiBuilder.Label(card, "Name", string.Empty, Dp(18), Dp(TextLeftDp), -Dp(30), Pivot.Left, LabelOverflow.ShrinkContent, textWidth, Dp(24), text, TextDepth, FontStyle.Bold);
-        var bottom = UiBuilder.Label(card, "Club", string.Empty, Dp(14), Dp(TextLeftDp), -Dp(54), Pivot.Left, LabelOverflow.ShrinkContent, textWidth, Dp(20), text, TextDepth);
+
+        // The club line's colours come from its markup; a label's colour tints (multiplies) them, so this one is white
+        // to show them as they are.
+        var bottom = UiBuilder.Label(card, "Club", string.Empty, Dp(14), Dp(TextLeftDp), -Dp(54), Pivot.Left, LabelOverflow.ShrinkContent, textWidth, Dp(20), Color.White, TextDepth);
         var hDelimiter = UiBuilder.Rect(card, "HDelimiter", delimiter, 1, Math.Max(1, Dp(1)), Dp(24), -Dp(84), Pivot.TopLeft, TextDepth);
         var v1 = UiBuilder.Rect(card, "VDelimiter1", delimiter, Math.Max(1, Dp(1)), Dp(32), 0, -Dp(92), Pivot.Top, TextDepth);
         var v2 = UiBuilder.Rect(card, "VDelimiter2", delimiter, Math.Max(1, Dp(1)), Dp(32), 0, -Dp(92), Pivot.Top, TextDepth);

@@ -118,6 +118,12 @@ public sealed class SearchPlayerResult : Component
             {
                 widget.Depth += 2;
             }
+
+            // A row configured before it was created (built under a panel not yet shown) gets its player's avatar now.
+            if (_data != null && !_data.IsEmpty())
+            {
+                _compAvatar?.Configure(PrefabAvatar.AvatarSize.Radius40, _data.joueur_sexe, AvatarBorder);
+            }
         }
     }
 
