@@ -1,6 +1,6 @@
 namespace Kvat.App;
 
 /// <summary>The developer page (a canvas-layer screen); its content is not built yet.</summary>
-public class ViewDev : Kvat.Engine.Component
+public class ViewDev : CanvasScreen
 {
 }

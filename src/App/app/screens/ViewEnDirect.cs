@@ -1,6 +1,6 @@
 namespace Kvat.App;
 
 /// <summary>The live match list (a canvas-layer screen); its content is not built yet.</summary>
-public class ViewEnDirect : Kvat.Engine.Component
+public class ViewEnDirect : CanvasScreen
 {
 }

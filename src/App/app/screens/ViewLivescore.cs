@@ -1,6 +1,6 @@
 namespace Kvat.App;
 
 /// <summary>The live match sheet (a canvas-layer screen); its content is not built yet.</summary>
-public class ViewLivescore : Kvat.Engine.Component
+public class ViewLivescore : CanvasScreen
 {
 }

@@ -2,13 +2,14 @@ using Kvat.Engine;
 
 namespace Kvat.App;
 
-/// <summary>Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewLivescoreAuth"/>, hidden until it is shown.</summary>
+/// <summary>Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewLivescoreAuth"/>: the shared canvas and its title bar, then its own object, hidden until it is shown.</summary>
 public static class ViewLivescoreAuthScene
 {
+    public const string Title = "Connexion arbitre";
+
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewLivescoreAuth), container, active: false);
-        o.AddComponent<ViewLivescoreAuth>();
-        return [o];
+        ArgumentNullException.ThrowIfNull(container);
+        return CanvasScreens.Build<ViewLivescoreAuth>(container, ViewsManager.ViewName.ViewLivescoreAuth, Title, livescoreAuthButton: false);
     }
 }
