@@ -16,8 +16,9 @@ public sealed class MenuButton2 : Component, IMessageReceiver
     public const float SpacerHeight = 10;
     public const float PressedAlpha = 0.7f;
 
-    public static readonly Color ActiveColor = new(1f, 1f, 1f, 1f);
-    public static readonly Color InactiveColor = new(0.59f, 0.59f, 0.59f, 1f);
+    // The same row colours as the toolkit menu's.
+    public static readonly Color ActiveColor = MenuButton.ActiveTextColor;
+    public static readonly Color InactiveColor = MenuButton.InactiveTextColor;
 
     public CanvasImage? goIcon;
     public CanvasText? goLabel;
