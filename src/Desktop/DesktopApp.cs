@@ -18,6 +18,7 @@ internal static class DesktopApp
 
     public static void Run(CommandLine options)
     {
+        using var signals = QuitSignals.Install();
         var display = DisplayProbe.Start();
         var (settings, backend) = LocalBackend.Attach(new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
         var screen = ScreenInfo.FromSettings(settings);
@@ -30,13 +31,14 @@ internal static class DesktopApp
             using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
             var runtime = created.GetAwaiter().GetResult();
 
-            // The app syncs at its first frame, usually before the local back-end listens: sync again once it does,
-            // as the app does when it comes back to the foreground.
+            // The app syncs and asks the directs feed at its first frames, usually before the local back-end listens:
+            // once it does, sync again (as the app does when it comes back to the foreground) and let the open side
+            // menu ask its live count again.
             backend?.WhenReady(() => runtime.MainThread.Post(() =>
             {
                 if (ViewsManager.HasInstance())
                 {
-                    ViewsManager.Instance.SyncServer();
+                    ViewsManager.Instance.BackendAvailable();
                 }
 
                 runtime.Scene.FindByPath(StartScreen.ObjectName)?.GetComponent<StartScreen>()?.BackendReady();
@@ -44,7 +46,7 @@ internal static class DesktopApp
             var windowFonts = fonts.GetAwaiter().GetResult();
             var text = new TextEngine(windowFonts.Library);
             using var renderer = new DrawListRenderer(text, windowFonts, TextureStore.Shared);
-            new FrameLoop(runtime, window, new FrameComposer(runtime, text), renderer, options).Run();
+            new FrameLoop(runtime, window, signals, new FrameComposer(runtime, text), renderer, options).Run();
         }
         finally
         {

@@ -7,9 +7,10 @@ namespace Kvat.Desktop;
 
 /// <summary>
 /// The window's frames: input in, one runtime frame, the frame's draw list rendered and presented; until the window
-/// is closed, the app quits, or the frame count of <c>--frames</c> is reached (which quits as closing does).
+/// is closed, a quit signal comes, the app quits, or the frame count of <c>--frames</c> is reached (the first two and
+/// the last quit the runtime as closing does).
 /// </summary>
-internal sealed class FrameLoop(Runtime runtime, AppWindow window, FrameComposer composer, DrawListRenderer renderer, CommandLine options)
+internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals signals, FrameComposer composer, DrawListRenderer renderer, CommandLine options)
 {
     private readonly InputMapper _input = new(runtime.Screen.Height);
     private readonly FirstFrameReport _report = new();
@@ -20,7 +21,7 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, FrameComposer
     {
         while (true)
         {
-            if (window.CloseRequested)
+            if (window.CloseRequested || signals.Requested)
             {
                 runtime.Quit();
                 return;

@@ -7,7 +7,8 @@ namespace Kvat.Desktop;
 
 /// <summary>
 /// Turns raylib's keyboard, mouse and text input into the runtime's feed, once per frame before the frame runs.
-/// The mouse is button 0 in the runtime's screen points (bottom-left origin, y up).
+/// The mouse is button 0 in the runtime's screen points (bottom-left origin, y up); a click shorter than a frame is
+/// spread over two frames (see <see cref="ButtonFrames"/>). Created once the window is open.
 /// </summary>
 internal sealed class InputMapper(int screenHeight)
 {
@@ -31,6 +32,8 @@ internal sealed class InputMapper(int screenHeight)
     ];
 
     private readonly HashSet<KeyboardKey> _pressed = [];
+    private readonly ButtonFrames _mouseButton = new();
+    private readonly StickyMouseButton? _sticky = StickyMouseButton.TryStart();
 
     public void Feed(InputFeed feed)
     {
@@ -68,11 +71,18 @@ internal sealed class InputMapper(int screenHeight)
 
     private void FeedMouse(InputFeed feed)
     {
+        // The edges too, not only the state now; and a press already over, which leaves raylib no edge at all.
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressedAndGone = _sticky?.PressedSinceLastLook() == true && !down;
+        var held = _mouseButton.Next(
+            down,
+            Raylib.IsMouseButtonPressed(MouseButton.Left) || pressedAndGone,
+            Raylib.IsMouseButtonReleased(MouseButton.Left));
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, screenHeight - mouse.Y);
         if (float.IsFinite(position.X) && float.IsFinite(position.Y))
         {
-            feed.SetMouse(position, Raylib.IsMouseButtonDown(MouseButton.Left));
+            feed.SetMouse(position, held);
         }
 
         var wheel = Raylib.GetMouseWheelMove();

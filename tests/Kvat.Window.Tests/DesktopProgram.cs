@@ -19,7 +19,11 @@ public static class DesktopProgram
         Run(display, dataFolder, environment, arguments, during: null);
 
     /// <summary>Runs the program; <paramref name="during"/> runs once it has started, while it runs.</summary>
-    public static ProgramResult Run(string display, string dataFolder, IReadOnlyDictionary<string, string>? environment, string[] arguments, Action? during)
+    public static ProgramResult Run(string display, string dataFolder, IReadOnlyDictionary<string, string>? environment, string[] arguments, Action? during) =>
+        RunWithProcess(display, dataFolder, environment, arguments, during == null ? null : _ => during());
+
+    /// <summary>Runs the program; <paramref name="during"/> gets its process once it has started, while it runs.</summary>
+    public static ProgramResult RunWithProcess(string display, string dataFolder, IReadOnlyDictionary<string, string>? environment, string[] arguments, Action<Process>? during)
     {
         if (!File.Exists(AssemblyPath))
         {
@@ -60,7 +64,7 @@ public static class DesktopProgram
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        during?.Invoke();
+        during?.Invoke(process);
         if (!process.WaitForExit(Timeout))
         {
             process.Kill(entireProcessTree: true);

@@ -281,6 +281,28 @@ public sealed class Menu2Tests : IDisposable
         Assert.False(_scene.Row("Clubs").goEnDirectNotif!.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void A_back_end_that_becomes_reachable_refreshes_the_badge_of_the_open_menu_only()
+    {
+        _scene.Advance(0.4f);
+        var badge = _scene.Row("Livescore");
+        Assert.Equal(1, _scene.DirectsRequests);
+
+        _scene.Feed = OneLiveOfThree.Replace("en_cours", "termine", StringComparison.Ordinal);
+        ViewsManager.Instance.BackendAvailable();
+        _scene.Advance(0.4f);
+
+        Assert.Equal(2, _scene.DirectsRequests);
+        Assert.Equal("3", badge.badgeText!.Text);
+
+        // Closed, the menu asks nothing: its next opening does.
+        _scene.TapBackdrop();
+        _scene.Advance(0.4f);
+        ViewsManager.Instance.BackendAvailable();
+        _scene.Advance(0.4f);
+        Assert.Equal(2, _scene.DirectsRequests);
+    }
+
     [Theory]
     [InlineData(500, "{}", "Fail in HandleLivescoreDirects (error=")]
     [InlineData(200, "{\"dates\":[", "Exception in HandleLivescoreDirects (ex=")]

@@ -70,6 +70,23 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
         }
     }
 
+    /// <summary>
+    /// Asks the rows' live count again while the menu is open (the back-end became reachable after the opening's
+    /// request failed); closed, nothing happens: the next opening asks anyway.
+    /// </summary>
+    public void RefreshBadges()
+    {
+        if (!_isOpen)
+        {
+            return;
+        }
+
+        foreach (var button in _listButtons)
+        {
+            button.OnMenuDisplay();
+        }
+    }
+
     public void Undisplay()
     {
         LoadConfiguration();

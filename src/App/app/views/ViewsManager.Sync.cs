@@ -55,6 +55,19 @@ public sealed partial class ViewsManager
     }
 
     /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
+    /// <summary>
+    /// The back-end became reachable (the desktop's in-process one listens): sync as when coming back to the
+    /// foreground, and let the open side menu ask its live count again.
+    /// </summary>
+    public void BackendAvailable()
+    {
+        SyncServer();
+        if (useMenu2 && goMenu2?.GetComponent<menu.Menu2>() is { } sideMenu)
+        {
+            sideMenu.RefreshBadges();
+        }
+    }
+
     public void SyncServer()
     {
         string root;
