@@ -31,7 +31,7 @@ public static class PathBenchmark
     {
         ArgumentNullException.ThrowIfNull(output);
         var folder = Directory.CreateTempSubdirectory("kvat-path-bench-").FullName;
-        var shared = new Settings(FindSharedSettings(), _ => null);
+        var shared = new Settings(Path.Combine(AppContext.BaseDirectory, "settings.json"), _ => null);
         var backend = BackendHost.StartAsync(new BackendOptions
         {
             Settings = shared,
@@ -166,20 +166,6 @@ public static class PathBenchmark
         double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_median = {At(0.5):0.0} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_p95 = {At(0.95):0.0} ms"));
-    }
-
-    private static string FindSharedSettings()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "settings.json");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new BenchmarkException("the shared settings src/Desktop/settings.json were not found above " + AppContext.BaseDirectory);
     }
 
     /// <summary>Runs the app's frames as a 60 Hz window would: the step and the draw list, then a wait for the next tick.</summary>

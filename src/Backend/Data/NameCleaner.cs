@@ -1,71 +1,33 @@
-using System.Globalization;
-using System.Text;
-using System.Text.RegularExpressions;
+using Kvat.App;
 
 namespace Kvat.Backend.Data;
 
 /// <summary>
-/// The name forms the app compares and stores: the packaged database holds names cleaned the same way the app
-/// cleans what it inserts, so searches find both.
+/// The name forms the app compares and stores: the packaged database holds names cleaned by the app's own cleaners
+/// (<see cref="BroviUtils"/>), so searches find packaged and inserted names alike.
 /// </summary>
-public static partial class NameCleaner
+public static class NameCleaner
 {
     /// <summary>Decomposes, drops every non-spacing mark and recomposes.</summary>
-    public static string RemoveDiacritics(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        string decomposed = text.Normalize(NormalizationForm.FormD);
-        var builder = new StringBuilder(decomposed.Length);
-        foreach (char c in decomposed)
-        {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark)
-            {
-                builder.Append(c);
-            }
-        }
-
-        return builder.ToString().Normalize(NormalizationForm.FormC);
-    }
+    public static string RemoveDiacritics(string text) => BroviUtils.RemoveDiacritics(text);
 
     /// <summary>A first name (or surname) as stored for search: lower case, no digits, no accents, single blanks.</summary>
-    public static string CleanPrenomSearch(string prenom)
-    {
-        ArgumentNullException.ThrowIfNull(prenom);
-        string text = prenom.Trim().ToLowerInvariant().Replace('¿', '?');
-        text = DigitsAndMarks().Replace(text, "");
-        text = Separators().Replace(text, " ");
-        text = Blanks().Replace(text, " ");
-        return RemoveDiacritics(text);
-    }
+    public static string CleanPrenomSearch(string prenom) => BroviUtils.CleanPrenomSearch(prenom);
 
     /// <summary>A first name for display: lower case, no digits, no blank before a dash.</summary>
-    public static string CleanPrenomDisplay(string prenom)
-    {
-        ArgumentNullException.ThrowIfNull(prenom);
-        string text = prenom.Trim().ToLowerInvariant().Replace("_", "", StringComparison.Ordinal).Replace('¿', '?');
-        text = Blanks().Replace(text, " ");
-        text = BlankBeforeDash().Replace(text, "-");
-        return Digits().Replace(text, "");
-    }
+    public static string CleanPrenomDisplay(string prenom) => BroviUtils.CleanPrenomDisplay(prenom);
 
     /// <summary>A club name as stored: upper case, no accents, "_" as "-", no commas.</summary>
-    public static string CleanClubNom(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        string text = RemoveDiacritics(name.Trim()).ToUpperInvariant().Replace('¿', '?').Replace('_', '-');
-        text = text.Replace("¨", "", StringComparison.Ordinal).Replace(",", "", StringComparison.Ordinal);
-        return BlankBeforeDash().Replace(text, "-");
-    }
+    public static string CleanClubNom(string name) => BroviUtils.CleanClubNom(name);
 
     /// <summary>
-    /// A player's surname as the packaged database stores it: the search form of <see cref="CleanPrenomSearch"/> in
-    /// upper case, so a dash reads as the blank the search field turns it into ("LEGRAND-BRIDINIER" is stored as
-    /// "LEGRAND BRIDINIER" and found by "legrand-bridinier").
+    /// A player's surname as the packaged database stores it, the form the app stores for a player the network
+    /// inserts: "LEGRAND-BRIDINIER" is stored as "LEGRAND BRIDINIER" and found by "legrand-bridinier".
     /// </summary>
     public static string PackagedSurname(string surname)
     {
         ArgumentNullException.ThrowIfNull(surname);
-        return CleanPrenomSearch(surname).ToUpperInvariant();
+        return PlayerNetSearch.StoredSurname(surname);
     }
 
     /// <summary>A name shown as written but in plain upper case (a club contact): no accents, dashes kept.</summary>
@@ -74,19 +36,4 @@ public static partial class NameCleaner
         ArgumentNullException.ThrowIfNull(name);
         return RemoveDiacritics(name.Trim()).ToUpperInvariant();
     }
-
-    [GeneratedRegex(@"[\d?,]+")]
-    private static partial Regex DigitsAndMarks();
-
-    [GeneratedRegex(@"[=.()\\\-/_]")]
-    private static partial Regex Separators();
-
-    [GeneratedRegex(@"\s{2,}")]
-    private static partial Regex Blanks();
-
-    [GeneratedRegex(@"\s+-")]
-    private static partial Regex BlankBeforeDash();
-
-    [GeneratedRegex(@"\d+")]
-    private static partial Regex Digits();
 }

@@ -18,7 +18,7 @@ internal sealed class Menu2Scene : IDisposable
     public Menu2Scene(string? menuXml = null, string? feed = null)
     {
         Feed = feed ?? Feed;
-        ResetStatics();
+        AppStatics.Reset();
         Host = new HeadlessHost(settings: new Dictionary<string, string>
         {
             [BroviConstants.BackendRootSetting] = "https://backend.test/",
@@ -90,16 +90,7 @@ internal sealed class Menu2Scene : IDisposable
     {
         UiInput.PressStarted -= CountPress;
         Host.Dispose();
-        ResetStatics();
-    }
-
-    private static void ResetStatics()
-    {
-        WWWRequest.ClearCache();
-        KVATApiRequest.ClearCallbacks();
-        KVATApi.ResetInstance();
-        ShellSeams.Reset();
-        ViewsManager.jsonDirects = JNode.Object();
+        AppStatics.Reset();
     }
 
     private void CountPress(SceneObject? target) => ToolkitPresses++;

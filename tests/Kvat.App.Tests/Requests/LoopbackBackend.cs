@@ -9,7 +9,7 @@ public sealed class LoopbackBackend : IDisposable
 {
     public LoopbackBackend()
     {
-        Shared = new Settings(FindSharedSettings(), _ => null);
+        Shared = new Settings(Path.Combine(AppContext.BaseDirectory, "settings.json"), _ => null);
         Host = BackendHost.StartAsync(new BackendOptions
         {
             Settings = Shared,
@@ -35,18 +35,4 @@ public sealed class LoopbackBackend : IDisposable
     };
 
     public void Dispose() => Host.DisposeAsync().AsTask().GetAwaiter().GetResult();
-
-    private static string FindSharedSettings()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "Desktop", "settings.json");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("The shared settings file src/Desktop/settings.json was not found above " + AppContext.BaseDirectory);
-    }
 }
