@@ -16,7 +16,8 @@ internal sealed class LocalBackend : IAsyncDisposable
 
     private readonly Task<BackendHost> _host;
 
-    private LocalBackend(Task<BackendHost> host) => _host = host;
+    /// <summary>Wraps a start already under way (tests use it directly).</summary>
+    internal LocalBackend(Task<BackendHost> host) => _host = host;
 
     /// <summary>Runs <paramref name="action"/> once the server listens (on a worker thread; post to the main thread from it).</summary>
     public void WhenReady(Action action)
@@ -60,9 +61,9 @@ internal sealed class LocalBackend : IAsyncDisposable
             var host = await _host.ConfigureAwait(false);
             await host.DisposeAsync().ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException or OperationCanceledException)
         {
-            // Already reported when it failed to start.
+            // Already reported when it failed to start; quitting must not fail for it.
         }
     }
 

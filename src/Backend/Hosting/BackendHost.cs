@@ -90,6 +90,10 @@ public sealed class BackendHost : IAsyncDisposable
 
     public AdStatistics AdStatistics => _services.AdStatistics;
 
+    /// <summary>The lifetimes of the HTTP server and of the socket server.</summary>
+    internal IEnumerable<IHostLifetime> Lifetimes =>
+        [_app.Services.GetRequiredService<IHostLifetime>(), _live.Lifetime];
+
     /// <summary>Starts both servers; on failure nothing is left listening.</summary>
     /// <exception cref="Kvat.Engine.SettingsException">A setting is missing or invalid.</exception>
     /// <exception cref="IOException">A port is taken.</exception>
@@ -180,6 +184,7 @@ public sealed class BackendHost : IAsyncDisposable
             kestrel.Listen(IPAddress.Loopback, port, listen => listen.Protocols = HttpProtocols.Http1);
         });
         builder.Services.AddSingleton(logging);
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var app = builder.Build();
         app.Run(pipeline.InvokeAsync);

@@ -1,4 +1,5 @@
 using System.Net;
+using Kvat.Backend.Hosting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -34,6 +35,9 @@ public sealed class LiveScoreHost : IAsyncDisposable
     /// <summary>The namespaces and their sockets.</summary>
     public LiveScoreHub Hub { get; }
 
+    /// <summary>How the server's host follows its owner.</summary>
+    internal IHostLifetime Lifetime => _app.Services.GetRequiredService<IHostLifetime>();
+
     /// <summary>The scripted referee, when the options enable it.</summary>
     public ScriptedReferee? Referee { get; }
 
@@ -55,6 +59,7 @@ public sealed class LiveScoreHost : IAsyncDisposable
         }
 
         // Open sessions close at once on stop (they reconnect to the next server), so a short drain is enough.
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.Services.AddLiveScore(options, store, tokens);
         var app = builder.Build();

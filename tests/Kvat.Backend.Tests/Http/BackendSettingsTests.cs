@@ -61,6 +61,15 @@ public sealed class BackendSettingsTests
         Assert.Contains(backend.Logs.Lines, l => l.Contains("Back-end serving", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task Neither_server_takes_the_process_quit_signals_from_the_program_it_runs_in()
+    {
+        // The console lifetime would stop (or cancel the start of) a server on SIGINT/SIGTERM behind its owner's back.
+        await using var backend = await TestBackend.StartAsync();
+
+        Assert.All(backend.Host.Lifetimes, lifetime => Assert.IsType<EmbeddedHostLifetime>(lifetime));
+    }
+
     [Theory]
     [InlineData("--port", "port")]
     [InlineData("--size huge", "unknown size 'huge'")]
