@@ -9,7 +9,8 @@ namespace Kvat.Desktop;
 /// Puts the program together: settings beside the executable, the runtime, the window of the simulated screen, the
 /// fonts, the renderer and the frame loop. Opening the window is the longest step of start-up and needs only the
 /// screen size, so everything else that needs no window (finding, parsing and rasterising the fonts, creating the
-/// runtime, compiling the first frame's code, checking the display) runs on worker threads meanwhile.
+/// runtime, compiling the first frame's code, checking the display, loading the interface atlas) runs on worker
+/// threads meanwhile.
 /// </summary>
 internal static class DesktopApp
 {
@@ -22,13 +23,21 @@ internal static class DesktopApp
         var display = DisplayProbe.Start();
         var (settings, backend) = LocalBackend.Attach(new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
         var screen = ScreenInfo.FromSettings(settings);
+        var dataFolder = DataFolder.Resolve();
+        _ = AppPreload.Start(screen, dataFolder);
         var fonts = Task.Run(() => WindowFonts.Prepare(FontLibrary.Load(settings.GetString("font_regular"), settings.GetString("font_bold"))));
         var buildScene = options.SceneAssemblyPath is { } sceneAssembly ? SceneAssembly.Load(sceneAssembly, options.SceneType!) : null;
-        var created = Task.Run(() => CreateRuntime(settings, screen, buildScene, options, waitForBackend: backend != null));
+        var created = Task.Run(() => CreateRuntime(settings, screen, dataFolder, buildScene, options, waitForBackend: backend != null));
         _ = Task.Run(JitWarmup.Run);
         try
         {
             using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
+            var windowFonts = fonts.GetAwaiter().GetResult();
+            var text = new TextEngine(windowFonts.Library);
+            using var renderer = new DrawListRenderer(text, windowFonts, TextureStore.Shared);
+
+            // The scene is usually still being built when the window is up: upload what is ready meanwhile.
+            renderer.UploadAhead();
             var runtime = created.GetAwaiter().GetResult();
 
             // The app syncs and asks the directs feed at its first frames, usually before the local back-end listens:
@@ -43,9 +52,6 @@ internal static class DesktopApp
 
                 runtime.Scene.FindByPath(StartScreen.ObjectName)?.GetComponent<StartScreen>()?.BackendReady();
             }));
-            var windowFonts = fonts.GetAwaiter().GetResult();
-            var text = new TextEngine(windowFonts.Library);
-            using var renderer = new DrawListRenderer(text, windowFonts, TextureStore.Shared);
             new FrameLoop(runtime, window, signals, new FrameComposer(runtime, text), renderer, options).Run();
         }
         finally
@@ -69,9 +75,9 @@ internal static class DesktopApp
         }
     }
 
-    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, Action<Runtime>? buildScene, CommandLine options, bool waitForBackend)
+    private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, string dataFolder, Action<Runtime>? buildScene, CommandLine options, bool waitForBackend)
     {
-        var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen });
+        var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen, DataFolder = dataFolder });
         DebugOverlays.AddEnabled(runtime);
         // A test scene given on the command line replaces the app's own.
         if (buildScene != null)

@@ -10,19 +10,11 @@ namespace Kvat.Desktop;
 /// <summary>
 /// Start-up work done ahead on worker threads so the main thread does not wait for the JIT: first the settings
 /// reading that precedes the window (<see cref="StartSettingsPath"/>, while the command line is read), then the
-/// methods of the first frame (<see cref="Run"/>, while the window opens, about 200 ms in which that thread would
-/// otherwise wait): this program's own code and the engine and drawing types every frame goes through.
+/// methods of the scene build and the first frame (<see cref="Run"/>, while the window opens and the scene is built).
 /// </summary>
 internal static class JitWarmup
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
-
-    private static readonly Type[] FramePath =
-    [
-        typeof(Runtime), typeof(GameTime), typeof(InputState), typeof(InputFeed), typeof(MainThreadQueue), typeof(Scene),
-        typeof(SceneObject), typeof(Component), typeof(FrameComposer), typeof(ImmediateGui), typeof(DrawList),
-        typeof(DrawCommand), typeof(TextEngine), typeof(GlyphEnumerator), typeof(FontFace), typeof(FPSMeter),
-    ];
 
     /// <summary>Runs the settings and screen code once on throwaway values (JSON reader, number parsing).</summary>
     public static void StartSettingsPath()
@@ -46,21 +38,27 @@ internal static class JitWarmup
         thread.Start();
     }
 
-    /// <summary>Compiles the first frame's methods; meant for a worker thread (a task: failures stay there).</summary>
+    /// <summary>
+    /// Compiles the methods of this program, the app, the toolkit and the engine, on a few worker threads (a task:
+    /// failures stay there). The scene build and the first frame then mostly find their code compiled. Two cores are
+    /// left to the window and the build; a machine with fewer warms up on one thread.
+    /// </summary>
     public static void Run()
     {
-        foreach (var type in typeof(JitWarmup).Assembly.GetTypes().Concat(FramePath))
+        var types = typeof(JitWarmup).Assembly.GetTypes()
+            .Concat(typeof(AppScene).Assembly.GetTypes())
+            .Concat(typeof(UiRoot).Assembly.GetTypes())
+            .Concat(typeof(Runtime).Assembly.GetTypes())
+            .Where(t => !t.ContainsGenericParameters)
+            .ToList();
+        var threads = Math.Clamp(Environment.ProcessorCount - 2, 1, 4);
+        Parallel.ForEach(types, new ParallelOptions { MaxDegreeOfParallelism = threads }, type =>
         {
-            if (type.ContainsGenericParameters)
-            {
-                continue;
-            }
-
             foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
             {
                 Prepare(method);
             }
-        }
+        });
     }
 
     private static void Prepare(MethodBase method)

@@ -23,6 +23,9 @@ public sealed class ScreenUtilsTests
         using var host = Boot(dpi);
 
         Assert.Equal(expected, ScreenUtils.GetScale());
+
+        // What start-up preloads for, before any runtime exists.
+        Assert.Equal(expected, ScreenUtils.ScaleFor(dpi));
     }
 
     [Fact]

@@ -35,33 +35,27 @@ public static class ScreenUtils
     /// <summary>Integer dips to integer pixels, truncating toward zero.</summary>
     public static int DipsToPxs(int dips) => (int)(GetScale() * dips);
 
-    private static void ComputeScale(float dpi)
+    /// <summary>The dip scale of a screen of <paramref name="dpi"/>: a quarter step from 1 to 5 (1 for a DPI below 1).</summary>
+    public static float ScaleFor(float dpi)
     {
-        var scale = 1f;
         if (dpi < 1)
         {
-            if (!hasWarningBeenSent)
-            {
-                hasWarningBeenSent = true;
-                ReportError("ScreenUtils/ComputeScale()", "Screen DPI is lower than 1", "ERROR");
-            }
+            return 1f;
         }
-        else
+
+        var value = (dpi / 160f) - 0.25f;
+        return Math.Clamp(MathF.Round(4f * value, MidpointRounding.ToEven) / 4f, 1f, 5f);
+    }
+
+    private static void ComputeScale(float dpi)
+    {
+        if (dpi < 1 && !hasWarningBeenSent)
         {
-            var value = (dpi / 160f) - 0.25f;
-            scale = MathF.Round(4f * value, MidpointRounding.ToEven) / 4f;
-            if (scale <= 1f)
-            {
-                scale = 1f;
-            }
-
-            if (scale >= 5f)
-            {
-                scale = 5f;
-            }
+            hasWarningBeenSent = true;
+            ReportError("ScreenUtils/ComputeScale()", "Screen DPI is lower than 1", "ERROR");
         }
 
-        _scale = scale;
+        _scale = ScaleFor(dpi);
         hasScaleBeenComputed = true;
     }
 }

@@ -28,6 +28,17 @@ internal sealed class DrawListRenderer : IDisposable
         _sprites = new SpriteDrawer(_spriteTextures);
     }
 
+    /// <summary>
+    /// Uploads the fonts and the textures registered so far, which the first frames would otherwise upload when
+    /// first drawn: for the time the window waits for the scene anyway.
+    /// </summary>
+    public void UploadAhead()
+    {
+        _ = _fonts.Get(FontStyle.Regular);
+        _ = _fonts.Get(FontStyle.Bold);
+        _spriteTextures.UploadRegistered();
+    }
+
     public void Render(DrawList list)
     {
         ArgumentNullException.ThrowIfNull(list);

@@ -39,6 +39,15 @@ internal sealed unsafe class SpriteTextures(TextureStore store) : IDisposable
         return texture;
     }
 
+    /// <summary>Uploads every image registered so far that is not uploaded in its current version.</summary>
+    public void UploadRegistered()
+    {
+        foreach (var key in store.Keys)
+        {
+            _ = Get(key);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (texture, _) in _uploaded.Values)

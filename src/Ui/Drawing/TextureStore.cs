@@ -50,6 +50,18 @@ public sealed class TextureStore
         }
     }
 
+    /// <summary>The keys registered now (a copy).</summary>
+    public IReadOnlyList<string> Keys
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _images.Keys];
+            }
+        }
+    }
+
     public bool TryGet(string key, out TextureImage image)
     {
         ArgumentNullException.ThrowIfNull(key);
