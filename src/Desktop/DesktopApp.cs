@@ -77,7 +77,14 @@ internal static class DesktopApp
 
     private static Runtime CreateRuntime(Settings settings, ScreenInfo screen, string dataFolder, Action<Runtime>? buildScene, CommandLine options, bool waitForBackend)
     {
-        var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), Settings = settings, Screen = screen, DataFolder = dataFolder });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Clock = new SystemClock(),
+            Settings = settings,
+            Screen = screen,
+            DataFolder = dataFolder,
+            Clipboard = new RaylibClipboard(),
+        });
         DebugOverlays.AddEnabled(runtime);
         // A test scene given on the command line replaces the app's own.
         if (buildScene != null)

@@ -29,6 +29,9 @@ internal sealed class InputMapper(int screenHeight)
         (KeyCode.End, [KeyboardKey.End]),
         (KeyCode.LeftShift, [KeyboardKey.LeftShift]),
         (KeyCode.A, [KeyboardKey.A]),
+        (KeyCode.C, [KeyboardKey.C]),
+        (KeyCode.V, [KeyboardKey.V]),
+        (KeyCode.X, [KeyboardKey.X]),
     ];
 
     private readonly HashSet<KeyboardKey> _pressed = [];
@@ -55,16 +58,23 @@ internal sealed class InputMapper(int screenHeight)
         {
             var held = false;
             var pressed = false;
+            var repeated = false;
             foreach (var key in keys)
             {
                 held |= Raylib.IsKeyDown(key);
                 pressed |= _pressed.Contains(key);
+                repeated |= Raylib.IsKeyPressedRepeat(key);
             }
 
             feed.SetKey(code, held);
             if (pressed && !held)
             {
                 feed.TapKey(code);
+            }
+
+            if (repeated)
+            {
+                feed.RepeatKey(code);
             }
         }
     }

@@ -15,6 +15,9 @@ public sealed record RuntimeOptions
 
     /// <summary>Replaces the desktop opener (tests record URLs with it).</summary>
     public Action<string, string>? UrlLauncher { get; init; }
+
+    /// <summary>The system clipboard; a clipboard of the process's own when null.</summary>
+    public IClipboard? Clipboard { get; init; }
 }
 
 /// <summary>
@@ -65,6 +68,7 @@ public sealed class Runtime : IDisposable
         DataFolderPath = options.DataFolder ?? DataFolder.Resolve();
         Directory.CreateDirectory(DataFolderPath);
         Urls = options.UrlLauncher != null ? new UrlOpener(options.UrlLauncher) : new UrlOpener();
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
         _preferences = new Lazy<Preferences>(() => new Preferences(System.IO.Path.Combine(DataFolderPath, "preferences.json")));
         _protectedStorage = new Lazy<ProtectedStorage>(() => new ProtectedStorage(DataFolderPath));
         Physics = new Physics2D(this);
@@ -82,6 +86,8 @@ public sealed class Runtime : IDisposable
     public GameTime Time { get; } = new();
 
     public InputState Input { get; } = new();
+
+    public IClipboard Clipboard { get; }
 
     public ScreenInfo Screen { get; }
 

@@ -25,6 +25,21 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     }
 
     [SkippableFact]
+    public void A_name_cut_and_pasted_twice_through_the_system_clipboard_matches_nobody()
+    {
+        // "martinmartin" is nobody's name: the rows of "martin" go, which they would not if the cut or the paste failed.
+        var shot = Run("search_pasted.png", ["type", "--delay", "60", "martin"], ["key", "--delay", "120", "ctrl+a", "ctrl+x", "ctrl+v", "ctrl+v"]);
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotEqual(0xFFFFFFu, shot.Rgb(shot.Width - 60, ListTop + (i * RowHeight) + 10));
+        }
+
+        // The pasted text in the field, longer than "martin" alone.
+        Assert.NotEmpty(shot.Where(135, 95, 175, 120, (r, g, b) => r < 0x60 && g < 0x60 && b < 0x60));
+    }
+
+    [SkippableFact]
     public void A_list_scrolled_by_the_wheel_shows_later_rows_without_blanks()
     {
         var shot = Run(

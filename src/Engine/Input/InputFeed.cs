@@ -10,6 +10,8 @@ public sealed class InputFeed
 
     internal HashSet<KeyCode> Tapped { get; } = [];
 
+    internal HashSet<KeyCode> Repeated { get; } = [];
+
     internal List<Touch> Touches { get; } = [];
 
     internal StringBuilder Typed { get; } = new();
@@ -37,6 +39,9 @@ public sealed class InputFeed
     /// <summary>A key pressed and released before the next frame.</summary>
     public void TapKey(KeyCode key) => Tapped.Add(key);
 
+    /// <summary>The keyboard's auto-repeat of a held key since the last frame.</summary>
+    public void RepeatKey(KeyCode key) => Repeated.Add(key);
+
     public void SetMouse(Vector2 position, bool buttonHeld)
     {
         MousePosition = Finite(position);
@@ -63,6 +68,7 @@ public sealed class InputFeed
     internal void EndFrame()
     {
         Tapped.Clear();
+        Repeated.Clear();
         Touches.Clear();
         Typed.Clear();
         MouseClicked = false;

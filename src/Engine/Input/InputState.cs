@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _held = [];
     private readonly HashSet<KeyCode> _down = [];
     private readonly HashSet<KeyCode> _up = [];
+    private readonly HashSet<KeyCode> _repeated = [];
     private readonly List<Touch> _touches = [];
     private bool _mouseHeld;
     private bool _mouseDown;
@@ -46,6 +47,9 @@ public sealed class InputState
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
 
     public bool GetKeyUp(KeyCode key) => _up.Contains(key);
+
+    /// <summary>Pressed this frame, or repeated by the keyboard while held: what a text field acts on.</summary>
+    public bool GetKeyRepeat(KeyCode key) => _down.Contains(key) || _repeated.Contains(key);
 
     /// <summary>Only button 0 exists on the simulated phone.</summary>
     public bool GetMouseButton(int button) => button == 0 && _mouseHeld;
@@ -89,6 +93,16 @@ public sealed class InputState
 
         _held.Clear();
         _held.UnionWith(feed.HeldKeys);
+
+        // A repeat counts only while its key is still held.
+        _repeated.Clear();
+        foreach (var key in feed.Repeated)
+        {
+            if (_held.Contains(key))
+            {
+                _repeated.Add(key);
+            }
+        }
 
         var wasHeld = _mouseHeld;
         _mouseDown = (feed.MouseHeld && !wasHeld) || feed.MouseClicked;

@@ -23,4 +23,13 @@ public enum KeyCode
 
     /// <summary>The letter key, read with <see cref="LeftControl"/> (select all); typed letters come as text.</summary>
     A,
+
+    /// <summary>Read with <see cref="LeftControl"/>: copy.</summary>
+    C,
+
+    /// <summary>Read with <see cref="LeftControl"/>: paste.</summary>
+    V,
+
+    /// <summary>Read with <see cref="LeftControl"/>: cut.</summary>
+    X,
 }

@@ -242,9 +242,15 @@ public sealed class CanvasInputField : Component, ICanvasPointerDownHandler, ICa
 
         var input = Runtime.Input;
         var submit = Typed(input.InputString);
-        if (input.GetKeyDown(KeyCode.Backspace))
+        if (input.GetKeyRepeat(KeyCode.Backspace))
         {
             Backspace();
+        }
+
+        // The caret is always at the end: a paste appends, as typing it would.
+        if (input.GetKey(KeyCode.LeftControl) && input.GetKeyRepeat(KeyCode.V))
+        {
+            _ = Typed(ClipboardText.SingleLine(Runtime.Clipboard.GetText()));
         }
 
         if (submit || input.GetKeyDown(KeyCode.Return))

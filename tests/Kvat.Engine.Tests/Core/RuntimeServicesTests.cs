@@ -78,4 +78,41 @@ public sealed class RuntimeServicesTests
         host.Frame();
         Assert.Equal("", input.InputString);
     }
+
+    [Fact]
+    public void A_key_repeat_counts_for_its_frame_only_and_only_while_the_key_is_held()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        host.Input.SetKey(KeyCode.Backspace, true);
+        host.Frame();
+        Assert.True(input.GetKeyRepeat(KeyCode.Backspace)); // the press itself
+
+        host.Frame();
+        Assert.False(input.GetKeyRepeat(KeyCode.Backspace));
+
+        host.Input.RepeatKey(KeyCode.Backspace);
+        host.Frame();
+        Assert.True(input.GetKeyRepeat(KeyCode.Backspace));
+        Assert.False(input.GetKeyDown(KeyCode.Backspace));
+        host.Frame();
+        Assert.False(input.GetKeyRepeat(KeyCode.Backspace));
+
+        // A repeat reported with the release (a late event) is no keystroke.
+        host.Input.RepeatKey(KeyCode.Backspace);
+        host.Input.SetKey(KeyCode.Backspace, false);
+        host.Frame();
+        Assert.False(input.GetKeyRepeat(KeyCode.Backspace));
+    }
+
+    [Fact]
+    public void Without_a_system_clipboard_the_runtime_keeps_its_own()
+    {
+        using var host = new HeadlessHost();
+
+        Assert.Equal("", host.Runtime.Clipboard.GetText());
+        host.Runtime.Clipboard.SetText("123456");
+        Assert.Equal("123456", host.Runtime.Clipboard.GetText());
+        Assert.Throws<ArgumentNullException>(() => host.Runtime.Clipboard.SetText(null!));
+    }
 }

@@ -106,6 +106,37 @@ public class CanvasInputFieldTests
         Assert.False(field.IsFocused);
     }
 
+    [Fact]
+    public void Backspace_repeats_while_held_and_control_v_appends_the_clipboard_on_one_line()
+    {
+        using var scene = new CanvasScene();
+        var field = Field(scene, "Login", 300);
+        field.CharacterLimit = 12;
+        scene.Click(100, 320);
+        scene.Host.Type("arbitre");
+
+        scene.Host.Input.SetKey(KeyCode.Backspace, true);
+        scene.Host.Frame();
+        scene.Host.Input.RepeatKey(KeyCode.Backspace);
+        scene.Host.Frame();
+        scene.Host.Input.SetKey(KeyCode.Backspace, false);
+        scene.Host.Frame();
+        Assert.Equal("arbit", field.Text);
+
+        // A paste is typing: no submit for its line break, control characters dropped, the limit kept.
+        var submitted = new List<string>();
+        field.Submitted += submitted.Add;
+        scene.Host.Runtime.Clipboard.SetText("-75\u0001 club\r\n2024 et plus");
+        scene.Host.Input.SetKey(KeyCode.LeftControl, true);
+        scene.Host.Tap(KeyCode.V);
+        scene.Host.Input.SetKey(KeyCode.LeftControl, false);
+        scene.Host.Frame();
+
+        Assert.Equal("arbit-75 clu", field.Text);
+        Assert.Empty(submitted);
+        Assert.True(field.IsFocused);
+    }
+
     private static CanvasInputField Field(CanvasScene scene, string name, float bottom)
     {
         var field = scene.Rect(name, 20, bottom, 250, 40).Object.AddComponent<CanvasInputField>();

@@ -132,6 +132,93 @@ public class TextInputTests
     }
 
     [Fact]
+    public void Held_keys_repeat_as_the_keyboard_repeats_them()
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        scene.Host.Click(100, 30);
+        scene.Host.Type("Dupont");
+
+        scene.Host.Input.SetKey(KeyCode.Backspace, true);
+        scene.Host.Frame();
+        scene.Host.Frame(); // held, not yet repeating
+        scene.Host.Input.RepeatKey(KeyCode.Backspace);
+        scene.Host.Frame();
+        scene.Host.Input.RepeatKey(KeyCode.Backspace);
+        scene.Host.Frame();
+        scene.Host.Input.SetKey(KeyCode.Backspace, false);
+        scene.Host.Frame();
+        Assert.Equal("Dup", input.Value);
+
+        scene.Host.Input.SetKey(KeyCode.LeftArrow, true);
+        scene.Host.Frame();
+        scene.Host.Input.RepeatKey(KeyCode.LeftArrow);
+        scene.Host.Frame();
+        scene.Host.Input.SetKey(KeyCode.LeftArrow, false);
+        scene.Host.Frame();
+        Assert.Equal(1, input.CaretIndex);
+    }
+
+    public static TheoryData<string, InputValidation, int, string, string> Pastes => new()
+    {
+        // clipboard, validation, limit, already typed, value after the paste
+        { "Jean-Pierre\r\n", InputValidation.None, 0, "", "Jean-Pierre" },
+        { "  dupont\tmarie\n\nx ", InputValidation.None, 0, "", "dupont marie x" },
+        { "7512345", InputValidation.Integer, 0, "", "7512345" },
+        { "n° 75 123", InputValidation.Integer, 0, "", "75123" },
+        { "123456789", InputValidation.None, 6, "ab", "ab1234" },
+        { "", InputValidation.None, 0, "ab", "ab" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pastes))]
+    public void Control_V_pastes_the_clipboard_as_typed_text_on_one_line(string clipboard, InputValidation validation, int limit, string typed, string expected)
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        input.Validation = validation;
+        input.CharacterLimit = limit;
+        scene.Host.Click(100, 30);
+        scene.Host.Type(typed);
+        scene.Host.Runtime.Clipboard.SetText(clipboard);
+
+        Shortcut(scene, KeyCode.V);
+
+        Assert.Equal(expected, input.Value);
+    }
+
+    [Fact]
+    public void Copy_and_cut_take_the_selection_and_a_password_gives_nothing()
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        scene.Host.Click(100, 30);
+        scene.Host.Type("Tennis de table");
+        scene.Host.Input.SetKey(KeyCode.LeftShift, true);
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Host.Tap(KeyCode.LeftArrow);
+        }
+
+        scene.Host.Input.SetKey(KeyCode.LeftShift, false);
+        Shortcut(scene, KeyCode.C);
+        Assert.Equal(("table", "Tennis de table"), (scene.Host.Runtime.Clipboard.GetText(), input.Value));
+
+        Shortcut(scene, KeyCode.X);
+        Assert.Equal(("table", "Tennis de "), (scene.Host.Runtime.Clipboard.GetText(), input.Value));
+
+        Shortcut(scene, KeyCode.V);
+        Shortcut(scene, KeyCode.V);
+        Assert.Equal("Tennis de tabletable", input.Value);
+
+        input.InputType = InputType.Password;
+        Shortcut(scene, KeyCode.A);
+        Shortcut(scene, KeyCode.C);
+        Shortcut(scene, KeyCode.X);
+        Assert.Equal(("table", "Tennis de tabletable"), (scene.Host.Runtime.Clipboard.GetText(), input.Value));
+    }
+
+    [Fact]
     public void Only_the_focused_input_takes_the_typed_text()
     {
         using var scene = new ToolkitScene();
@@ -161,6 +248,14 @@ public class TextInputTests
 
         Assert.Equal("d", input.Value);
         Assert.Contains("d", watcher.Seen);
+    }
+
+    private static void Shortcut(ToolkitScene scene, KeyCode key)
+    {
+        scene.Host.Input.SetKey(KeyCode.LeftControl, true);
+        scene.Host.Tap(key);
+        scene.Host.Input.SetKey(KeyCode.LeftControl, false);
+        scene.Host.Frame();
     }
 
     private static TextInput Field(ToolkitScene scene, float y = 10)

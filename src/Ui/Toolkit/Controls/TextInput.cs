@@ -302,23 +302,23 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
         var input = Runtime.Input;
         HandleTyped(input.InputString);
         var shift = input.GetKey(KeyCode.LeftShift);
-        if (input.GetKeyDown(KeyCode.Backspace))
+        if (input.GetKeyRepeat(KeyCode.Backspace))
         {
             DeleteBackward();
         }
 
-        if (input.GetKeyDown(KeyCode.Delete))
+        if (input.GetKeyRepeat(KeyCode.Delete))
         {
             DeleteForward();
         }
 
-        if (input.GetKeyDown(KeyCode.LeftArrow))
+        if (input.GetKeyRepeat(KeyCode.LeftArrow))
         {
             var collapse = !shift && SelectionStart != SelectionEnd;
             SetCaret(collapse ? SelectionStart : PreviousBoundary(_caret), shift);
         }
 
-        if (input.GetKeyDown(KeyCode.RightArrow))
+        if (input.GetKeyRepeat(KeyCode.RightArrow))
         {
             var collapse = !shift && SelectionStart != SelectionEnd;
             SetCaret(collapse ? SelectionEnd : NextBoundary(_caret), shift);
@@ -334,14 +334,40 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
             SetCaret(_value.Length, shift);
         }
 
-        if (input.GetKey(KeyCode.LeftControl) && input.GetKeyDown(KeyCode.A))
+        if (input.GetKey(KeyCode.LeftControl))
         {
-            SelectAll();
+            HandleShortcuts(input);
         }
 
         if (input.GetKeyDown(KeyCode.Return))
         {
             OnSubmit.Invoke(_value);
+        }
+    }
+
+    private void HandleShortcuts(InputState input)
+    {
+        if (input.GetKeyDown(KeyCode.A))
+        {
+            SelectAll();
+        }
+
+        // A password is never copied out of its field.
+        var selected = InputType == InputType.Password ? string.Empty : _value[SelectionStart..SelectionEnd];
+        if (input.GetKeyDown(KeyCode.C) && selected.Length > 0)
+        {
+            Runtime.Clipboard.SetText(selected);
+        }
+
+        if (input.GetKeyDown(KeyCode.X) && selected.Length > 0)
+        {
+            Runtime.Clipboard.SetText(selected);
+            DeleteSelection();
+        }
+
+        if (input.GetKeyRepeat(KeyCode.V))
+        {
+            Insert(ClipboardText.SingleLine(Runtime.Clipboard.GetText()));
         }
     }
 
