@@ -179,6 +179,29 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Holds <paramref name="key"/> down for a frame, then <paramref name="quietFrames"/> frames without repeats, then
+    /// <paramref name="repeats"/> frames that each carry one keyboard repeat, and releases it.
+    /// </summary>
+    public void HoldKey(KeyCode key, int repeats, int quietFrames = 0)
+    {
+        Input.SetKey(key, true);
+        Frame();
+        for (var i = 0; i < quietFrames; i++)
+        {
+            Frame();
+        }
+
+        for (var i = 0; i < repeats; i++)
+        {
+            Input.RepeatKey(key);
+            Frame();
+        }
+
+        Input.SetKey(key, false);
+        Frame();
+    }
+
     /// <summary>Builds the draw list of the current scene as the window would draw it (roots, then immediate drawers).</summary>
     public DrawList DrawFrame() => (_composer ??= new FrameComposer(Runtime, UiText.Engine)).Compose();
 

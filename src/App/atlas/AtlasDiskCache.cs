@@ -72,36 +72,26 @@ internal static class AtlasDiskCache
     /// <summary>Writes the atlas to <paramref name="file"/> in one step (readers see the old file or the whole new one).</summary>
     public static void Save(string file, string version, float scale, RgbaImage texture, string spriteData)
     {
-        var temporary = file + "." + Environment.ProcessId + ".tmp";
+        var bytes = new MemoryStream(texture.Pixels.Length + spriteData.Length + 256);
+        using (var writer = new BinaryWriter(bytes, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(Magic);
+            writer.Write(version);
+            writer.Write(scale);
+            writer.Write(texture.Width);
+            writer.Write(texture.Height);
+            writer.Write(spriteData);
+            writer.Write(texture.Pixels.Length);
+            writer.Write(texture.Pixels);
+        }
+
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new BinaryWriter(stream, Encoding.UTF8))
-            {
-                writer.Write(Magic);
-                writer.Write(version);
-                writer.Write(scale);
-                writer.Write(texture.Width);
-                writer.Write(texture.Height);
-                writer.Write(spriteData);
-                writer.Write(texture.Pixels.Length);
-                writer.Write(texture.Pixels);
-            }
-
-            File.Move(temporary, file, overwrite: true);
+            AtomicFile.WriteAllBytes(file, bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
             Log.Warning("The atlas cache '" + file + "' could not be written (" + e.Message + ")");
-            try
-            {
-                File.Delete(temporary);
-            }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
-            {
-                // Left behind; the next successful write replaces the cache itself.
-            }
         }
     }
 }

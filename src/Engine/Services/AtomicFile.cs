@@ -5,7 +5,7 @@ namespace Kvat.Engine;
 /// then the temporary file is renamed over the target. A crash or a failing write leaves the previous file intact;
 /// a temporary file left behind by a crash is simply overwritten by the next write.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Owner read and write only, for files that hold secrets.</summary>
     public const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;

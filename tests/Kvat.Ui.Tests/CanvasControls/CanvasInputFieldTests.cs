@@ -115,12 +115,7 @@ public class CanvasInputFieldTests
         scene.Click(100, 320);
         scene.Host.Type("arbitre");
 
-        scene.Host.Input.SetKey(KeyCode.Backspace, true);
-        scene.Host.Frame();
-        scene.Host.Input.RepeatKey(KeyCode.Backspace);
-        scene.Host.Frame();
-        scene.Host.Input.SetKey(KeyCode.Backspace, false);
-        scene.Host.Frame();
+        scene.Host.HoldKey(KeyCode.Backspace, repeats: 1);
         Assert.Equal("arbit", field.Text);
 
         // A paste is typing: no submit for its line break, control characters dropped, the limit kept.

@@ -139,23 +139,10 @@ public class TextInputTests
         scene.Host.Click(100, 30);
         scene.Host.Type("Dupont");
 
-        scene.Host.Input.SetKey(KeyCode.Backspace, true);
-        scene.Host.Frame();
-        scene.Host.Frame(); // held, not yet repeating
-        scene.Host.Input.RepeatKey(KeyCode.Backspace);
-        scene.Host.Frame();
-        scene.Host.Input.RepeatKey(KeyCode.Backspace);
-        scene.Host.Frame();
-        scene.Host.Input.SetKey(KeyCode.Backspace, false);
-        scene.Host.Frame();
+        scene.Host.HoldKey(KeyCode.Backspace, repeats: 2, quietFrames: 1);
         Assert.Equal("Dup", input.Value);
 
-        scene.Host.Input.SetKey(KeyCode.LeftArrow, true);
-        scene.Host.Frame();
-        scene.Host.Input.RepeatKey(KeyCode.LeftArrow);
-        scene.Host.Frame();
-        scene.Host.Input.SetKey(KeyCode.LeftArrow, false);
-        scene.Host.Frame();
+        scene.Host.HoldKey(KeyCode.LeftArrow, repeats: 1);
         Assert.Equal(1, input.CaretIndex);
     }
 
