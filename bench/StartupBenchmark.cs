@@ -6,11 +6,14 @@ namespace Kvat.Bench;
 /// <summary>
 /// Time from starting the process to its first frame on screen, for the app (<c>dotnet kvat.dll</c>, Release) and for a
 /// bare Raylib-cs window of the same size started the same way: the median of several runs each, and their ratio.
-/// Runs alternate so that a slow moment of the machine weighs on both.
+/// Runs alternate so that a slow moment of the machine weighs on both. The app's runs share one data folder, as
+/// the starts of an installed app do; a second figure is the first start, on an empty data folder (the packaged
+/// database copied, the interface atlas painted and cached).
 /// </summary>
 public static class StartupBenchmark
 {
     private const int Runs = 7;
+    private const int FirstStartRuns = 3;
     private const int Width = 540;
     private const int Height = 960;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
@@ -50,11 +53,19 @@ public static class StartupBenchmark
                 bareTimes[i] = TimeToFirstFrame(bare, environment);
             }
 
+            var firstStarts = new double[FirstStartRuns];
+            for (var i = 0; i < FirstStartRuns; i++)
+            {
+                var empty = Path.Combine(data, "first-" + i);
+                firstStarts[i] = TimeToFirstFrame(ours, new Dictionary<string, string>(environment) { ["KVAT_DATA_DIR"] = empty });
+            }
+
             var oursMedian = Median(oursTimes);
             var bareMedian = Median(bareTimes);
             output.WriteLine(FormattableString.Invariant($"startup.ours_ms = {oursMedian:0.0} ms"));
             output.WriteLine(FormattableString.Invariant($"startup.bare_window_ms = {bareMedian:0.0} ms"));
             output.WriteLine(FormattableString.Invariant($"startup.ratio_to_bare_window = {oursMedian / bareMedian:0.00} x"));
+            output.WriteLine(FormattableString.Invariant($"startup.first_start_ms = {Median(firstStarts):0.0} ms"));
         }
         finally
         {

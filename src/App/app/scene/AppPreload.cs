@@ -34,7 +34,9 @@ public static class AppPreload
     {
         try
         {
-            using var connection = new SqliteConnection("Data Source=:memory:");
+            // Built as the local database's connection is (the builder's first use is a large part of the cost).
+            var builder = new SqliteConnectionStringBuilder { DataSource = ":memory:", Mode = SqliteOpenMode.Memory, Pooling = false, ForeignKeys = false };
+            using var connection = new SqliteConnection(builder.ToString());
             connection.Open();
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT sqlite_version()";
