@@ -248,31 +248,38 @@ public sealed class FavoritesScreenTests(SmallDatabase database) : IClassFixture
     }
 
     [Fact]
-    public void Coming_back_keeps_the_rows_and_any_other_arrival_rebuilds_them()
+    public void Coming_back_keeps_the_rows_unless_a_list_changed_and_any_other_arrival_rebuilds_them()
     {
         using var app = new FavoritesApp(database);
-        var licences = app.Licences(1);
-        app.Preferences.SetString(Players, licences[0]);
+        var licences = app.Licences(2);
+        app.Preferences.SetString(Players, string.Join(",", licences));
         var screen = app.ShowFavorites();
         var first = screen.rows.ToList();
-        var player = app.Rows<SearchPlayerResult>().Single();
 
-        // The player is removed elsewhere; back to this screen, the rows of the last fill stay.
-        player.handleResultClick();
+        // Back from a player's page with the lists as they were: the rows of the last fill stay.
+        app.Rows<SearchPlayerResult>()[0].handleResultClick();
         Assert.Equal(V.ViewProfile, ViewsManager.currentViewName);
-        app.Preferences.SetString(Players, string.Empty);
         app.Host.PressBack();
 
         Assert.Equal(V.ViewFavorites, ViewsManager.currentViewName);
         Assert.Equal(first, screen.rows);
         Assert.All(first, r => Assert.True(r.IsAlive));
 
+        // The player is unstarred on his page: back here, his row is gone at once.
+        app.Rows<SearchPlayerResult>()[0].handleResultClick();
+        app.Preferences.SetString(Players, licences[1]);
+        app.Host.PressBack();
+
+        Assert.All(first, r => Assert.False(r.IsAlive));
+        Assert.Equal([licences[1]], app.Rows<SearchPlayerResult>().Select(r => r.data!.joueur_licence));
+
+        var second = screen.rows.ToList();
         app.Views.displayView(V.ViewAbout, string.Empty, true, true, false);
         app.ShowFavorites();
 
-        Assert.DoesNotContain(screen.rows, first.Contains);
-        Assert.All(first, r => Assert.False(r.IsAlive));
-        Assert.Empty(app.Rows<SearchPlayerResult>());
+        Assert.DoesNotContain(screen.rows, second.Contains);
+        Assert.All(second, r => Assert.False(r.IsAlive));
+        Assert.Single(app.Rows<SearchPlayerResult>());
     }
 
     [Fact]

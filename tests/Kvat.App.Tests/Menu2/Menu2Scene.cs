@@ -35,6 +35,9 @@ internal sealed class Menu2Scene : IDisposable
         Transport.AutoAnswer = t => t.Url.Contains(DirectsPath, StringComparison.Ordinal) ? (Status, Feed) : (404, string.Empty);
         ShellSeams.SyncTransport = () => Transport;
         Parts = Host.BootApp();
+
+        // Building the scene puts the seams back to their defaults: the later syncs go to the scripted transport too.
+        ShellSeams.SyncTransport = () => Transport;
         Host.Scene.FindAnyOfType<WWWRequestsManager>()!.Transport = Transport;
         UiInput.PressStarted += CountPress;
         Host.Frame();

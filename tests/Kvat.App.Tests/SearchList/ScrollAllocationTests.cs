@@ -69,7 +69,8 @@ public sealed class ScrollAllocationTests(ITestOutputHelper output)
         output.WriteLine($"bound list: {perStep} bytes per step over {steps} steps");
         Assert.Equal(0, perStep);
         Assert.Equal(rows, new HashSet<Kvat.Engine.SceneObject>(scene.List.Rows));
-        Assert.Equal(6, scene.Scroll.Object.ChildCount - 1);
+        // The pool rows and the two bound marks (the scene's bottom one, the list's own top one): no row was made while scrolling.
+        Assert.Equal(6, scene.Scroll.Object.ChildCount - 2);
         scene.AssertRowsDrawn();
     }
 }

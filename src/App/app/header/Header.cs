@@ -131,8 +131,17 @@ public sealed class Header : MonoSingleton<Header>
     public void HandleSettingsClick() => compMaterialMenu?.Object.SetActive(true);
 
     /// <summary>Shows the back button as the new screen wants it and lays the title out again.</summary>
-    public void handleViewChange(ViewsManager.ViewName newViewName, ViewsManager.ViewName previousViewName) =>
+    public void handleViewChange(ViewsManager.ViewName newViewName, ViewsManager.ViewName previousViewName)
+    {
+        // An open settings menu belongs to the screen that filled it: a screen change (the back key, which no tap
+        // outside the menu precedes) closes it, as it closes the side menu, instead of leaving it over the next screen.
+        if (compMaterialMenu is { IsAlive: true } menu && menu.Object.ActiveSelf)
+        {
+            menu.HandleFullscreenBgClick();
+        }
+
         ApplyBackButton(newViewName, ShellNavigation.Current.CurrentViewJson);
+    }
 
     /// <summary>Whether a screen shows the back button; the player search only when opened with a search text.</summary>
     public static bool ShowsBackButton(ViewsManager.ViewName viewName, string currentViewJson) =>

@@ -41,12 +41,18 @@ public static class PageSearchLayout
         UiBuilder.Rect(barPanel.Object, "Background", Color.White, width, bar, 0, 0, Pivot.TopLeft, 0);
         UiBuilder.Gradient(barPanel.Object, "Shadow", new Color(0f, 0f, 0f, 0.18f), Color.Clear, GradientDirection.Vertical, width, Dp(4), 0, -bar, Pivot.TopLeft, 0);
         UiBuilder.Sprite(barPanel.Object, "IconSearch", TextureAtlasProxy.Current, "icon_search", Dp(24), Dp(24), Dp(28), -bar / 2, Pivot.Center, color: Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 2);
-        var inputBackground = UiBuilder.Widget(barPanel.Object, "Input", width - Dp(56 + 48), bar, Dp(56), 0, Pivot.TopLeft, 1);
+        int inputWidth = width - Dp(56 + 48);
+        var inputBackground = UiBuilder.Widget(barPanel.Object, "Input", inputWidth, bar, Dp(56), 0, Pivot.TopLeft, 1);
+
+        // One line sized to the text, in a clip of the field's width: a text longer than the field slides left with
+        // the caret (InputCaretFollower) instead of wrapping into a hidden second line.
+        var clip = UiBuilder.Panel(inputBackground.Object, "Clip", depth: 21, clip: new Vector4(inputWidth / 2f, -bar / 2f, inputWidth, bar));
         var label = UiBuilder.Label(
-            inputBackground.Object, "Label", string.Empty, Dp(16), 0, -bar / 2, Pivot.Left, LabelOverflow.ClampContent, width - Dp(56 + 48), Dp(24),
+            clip.Object, "Label", string.Empty, Dp(16), 0, -bar / 2, Pivot.Left, LabelOverflow.ResizeFreely, inputWidth, Dp(24),
             Color.FromArgb(ColorPalette.TEXT), depth: 3);
         label.SupportMarkup = false;
         var input = UiBuilder.TextInput(inputBackground, label, placeholder);
+        inputBackground.Object.AddComponent<InputCaretFollower>().Room = inputWidth;
         var field = inputBackground.Object.AddComponent<SearchField>();
         field.goInput = label.Object;
         field.compUILabel = label;

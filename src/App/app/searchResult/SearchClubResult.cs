@@ -39,7 +39,8 @@ public sealed class SearchClubResult : Component
         _index = index;
         if (compUILabelClubName != null)
         {
-            compUILabelClubName.Text = row.club_nom ?? string.Empty;
+            // A name wider than the row ends with "…" rather than losing its last words to a hidden second line.
+            OneLineText.Fit(compUILabelClubName, SearchResultTemplates.TextWidth(Runtime.Screen.Width), row.club_nom ?? string.Empty, name => name);
         }
 
         if (compUILabelClubNumLicencies != null)

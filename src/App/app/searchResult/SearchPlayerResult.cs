@@ -37,15 +37,14 @@ public sealed class SearchPlayerResult : Component
     public static string TopText(SQLiteJoueur player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var text = CultureInfo.CurrentCulture.TextInfo;
-        return text.ToTitleCase(text.ToLower(player.prenom_display ?? string.Empty)) + " " + text.ToUpper(player.joueur_nom ?? string.Empty);
+        return FirstNameText(player) + " " + SurnameText(player);
     }
 
     /// <summary>The club in grey, then the class in black, in label markup.</summary>
     public static string BottomText(SQLiteJoueur player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        return "[727272]" + Escape(player.club_nom) + "  -  [-][000000]" + ClassText(player.joueur_clast) + "[-]";
+        return ClubLine(Escape(player.club_nom), ClassText(player.joueur_clast));
     }
 
     /// <summary>The class as shown: a numbered player's "N007" as "n°7" ("n°???" without a rank), any other as it is.</summary>
@@ -74,14 +73,23 @@ public sealed class SearchPlayerResult : Component
 
         _goLoader?.SetActive(false);
         _compAvatar?.Configure(PrefabAvatar.AvatarSize.Radius40, row.joueur_sexe, AvatarBorder);
+        // Texts wider than the row give way at the end of their least telling part: the first name rather than
+        // the surname, the club's name rather than the class.
+        var room = SearchResultTemplates.TextWidth(Runtime.Screen.Width);
         if (compUILabelTop != null)
         {
-            compUILabelTop.Text = TopText(row);
+            var surname = SurnameText(row);
+            OneLineText.Fit(compUILabelTop, room, FirstNameText(row), first => first + " " + surname);
+            if (compUILabelTop.PrintedWidth > room)
+            {
+                OneLineText.Fit(compUILabelTop, room, TopText(row), text => text);
+            }
         }
 
         if (compUILabelBottom != null)
         {
-            compUILabelBottom.Text = BottomText(row);
+            var clast = ClassText(row.joueur_clast);
+            OneLineText.Fit(compUILabelBottom, room, Escape(row.club_nom), club => ClubLine(club, clast));
         }
 
         if (compUIWidgetArrow != null)
@@ -126,6 +134,16 @@ public sealed class SearchPlayerResult : Component
             }
         }
     }
+
+    private static string FirstNameText(SQLiteJoueur player)
+    {
+        var text = CultureInfo.CurrentCulture.TextInfo;
+        return text.ToTitleCase(text.ToLower(player.prenom_display ?? string.Empty));
+    }
+
+    private static string SurnameText(SQLiteJoueur player) => CultureInfo.CurrentCulture.TextInfo.ToUpper(player.joueur_nom ?? string.Empty);
+
+    private static string ClubLine(string escapedClub, string clast) => "[727272]" + escapedClub + "  -  [-][000000]" + clast + "[-]";
 
     // Brackets in a name would read as colour tags.
     private static string Escape(string? text) => (text ?? string.Empty).Replace("[", "(", StringComparison.Ordinal).Replace("]", ")", StringComparison.Ordinal);

@@ -154,6 +154,11 @@ public abstract class SearchResultList<T> : Component
                 _listPrefabs.Add(row);
                 _core.AddRow(active: false);
             }
+
+            // The scroll bounds are the union of the widgets below the object; once row 0 is recycled they would
+            // start at the first row still in the pool, and the wheel (held inside the bounds at once) could not go
+            // back up past it. This fixed mark keeps the top of the bounds at row 0's top.
+            UiBuilder.Widget(Object, "BoundTop", 1, 1, 0, yOffset, Pivot.TopLeft);
         }
         catch (Exception e)
         {

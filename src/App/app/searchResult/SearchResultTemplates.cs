@@ -21,6 +21,9 @@ public static class SearchResultTemplates
         }
     }
 
+    /// <summary>The room of a row's text lines in pixels: from the text's left edge to the arrow.</summary>
+    public static int TextWidth(int screenWidth) => screenWidth - Dp(72 + 40);
+
     private static int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
 
     // Origin at the row's top-left corner, y up: the row spans 0 … −72 dips.
@@ -30,15 +33,17 @@ public static class SearchResultTemplates
         int height = Dp(SearchPlayerResult.HeightDp);
         var row = root.AddComponent<SearchPlayerResult>();
         row.goBackround = Background(root, width, height).Object;
+
+        // One line each, sized to the text: the row shortens a text wider than its room (OneLineText).
         row.compUILabelTop = UiBuilder.Label(
-            root, "LabelTop", string.Empty, Dp(16), Dp(72), -Dp(26), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(22),
+            root, "LabelTop", string.Empty, Dp(16), Dp(72), -Dp(26), Pivot.Left, LabelOverflow.ResizeFreely, TextWidth(width), Dp(22),
             Color.FromArgb(ColorPalette.TEXT), depth: 3);
 
         // Names are shown as they are: a bracket in one is text, not a colour tag.
         row.compUILabelTop.SupportMarkup = false;
 
         row.compUILabelBottom = UiBuilder.Label(
-            root, "LabelBottom", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(20),
+            root, "LabelBottom", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ResizeFreely, TextWidth(width), Dp(20),
             Color.White, depth: 3);
         row.compUIWidgetArrow = Arrow(root, width, height);
         row.goDelimiter = Delimiter(root, width, height, Dp(72)).Object;
@@ -53,10 +58,10 @@ public static class SearchResultTemplates
         row.compUISpriteRegionLogo = UiBuilder.Sprite(
             root, "RegionLogo", TextureAtlasProxy.Current, UiSpriteNames.LeagueBadge("01"), Dp(40), Dp(40), Dp(36), -Dp(36), Pivot.Center, depth: 2);
         row.compUILabelClubName = UiBuilder.Label(
-            root, "LabelClubName", string.Empty, Dp(16), Dp(72), -Dp(26), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(22),
+            root, "LabelClubName", string.Empty, Dp(16), Dp(72), -Dp(26), Pivot.Left, LabelOverflow.ResizeFreely, TextWidth(width), Dp(22),
             Color.FromArgb(ColorPalette.TEXT), depth: 3);
         row.compUILabelClubRegion = UiBuilder.Label(
-            root, "LabelClubRegion", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ClampContent, width - Dp(72 + 40), Dp(20),
+            root, "LabelClubRegion", string.Empty, Dp(14), Dp(72), -Dp(48), Pivot.Left, LabelOverflow.ClampContent, TextWidth(width), Dp(20),
             Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 3);
         row.compUILabelClubName.SupportMarkup = false;
         row.compUILabelClubRegion.SupportMarkup = false;

@@ -54,21 +54,27 @@ public sealed partial class ViewsManager
         return Convert.ToInt32(rows[0][0], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
     /// <summary>
     /// The back-end became reachable (the desktop's in-process one listens): sync as when coming back to the
-    /// foreground, and let the open side menu ask its live count again.
+    /// foreground, then let the open side menu ask its live count again. The count waits for the sync's end: the
+    /// secret kept from an earlier run may be one the back-end no longer accepts, and a signed request sent beside
+    /// the sync would spend its attempts on 403 answers before the sync renews it.
     /// </summary>
-    public void BackendAvailable()
+    public void BackendAvailable() => SyncServer(RefreshOpenMenuBadges);
+
+    /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
+    public void SyncServer() => SyncServer(null);
+
+    private void RefreshOpenMenuBadges()
     {
-        SyncServer();
         if (useMenu2 && goMenu2?.GetComponent<menu.Menu2>() is { } sideMenu)
         {
             sideMenu.RefreshBadges();
         }
     }
 
-    public void SyncServer()
+    /// <summary>Starts one sync; <paramref name="then"/> runs once it has ended, answered or not.</summary>
+    private void SyncServer(Action? then)
     {
         string root;
         try
@@ -78,6 +84,7 @@ public sealed partial class ViewsManager
         catch (InvalidOperationException e)
         {
             Log.Info("ViewsManager: no sync (" + e.Message + ")", this);
+            then?.Invoke();
             return;
         }
 
@@ -97,14 +104,15 @@ public sealed partial class ViewsManager
         catch (Exception e)
         {
             Log.Info("Exception in HandleServerSync (ex=" + e.Message + ", url=" + LoggedUrl.Of(url) + ")", this);
+            then?.Invoke();
             return;
         }
 
         _pendingSyncs++;
-        StartRoutine(HandleServerSync(transfer, url));
+        StartRoutine(HandleServerSync(transfer, url, then));
     }
 
-    private IEnumerator<object?> HandleServerSync(IWebTransfer transfer, string url)
+    private IEnumerator<object?> HandleServerSync(IWebTransfer transfer, string url, Action? then)
     {
         try
         {
@@ -119,6 +127,8 @@ public sealed partial class ViewsManager
             _pendingSyncs--;
             transfer.Dispose();
         }
+
+        then?.Invoke();
     }
 
     private void HandleSyncAnswer(string text, string url)

@@ -8,8 +8,10 @@ namespace Kvat.App;
 /// <summary>
 /// The favourites screen: the favourite players, clubs and competitions in three groups, each a heading followed by
 /// its rows in stored order, or by a hint when it has none. Rows are made from templates at each fill and destroyed
-/// at the next; a back navigation keeps the rows of the last fill. A stored player or club the local database no
-/// longer has is dropped from its list, but only when the query succeeded: a failing database keeps every id.
+/// at the next; a back navigation keeps the rows of the last fill (and so the place the user had scrolled to) unless
+/// a stored list changed meanwhile, as when the player just opened from here was unstarred. A stored player or club
+/// the local database no longer has is dropped from its list, but only when the query succeeded: a failing database
+/// keeps every id.
 /// </summary>
 public sealed partial class ViewFavorites : View
 {
@@ -43,6 +45,9 @@ public sealed partial class ViewFavorites : View
     private List<SceneObject> _listPrefabs = [];
     private int _nextYPosition;
 
+    // The three stored lists as the last fill left them; null before the first fill.
+    private string[]? _filledLists;
+
     /// <summary>The rows of the last fill, in order.</summary>
     public IReadOnlyList<SceneObject> rows => _listPrefabs;
 
@@ -63,6 +68,9 @@ public sealed partial class ViewFavorites : View
         FillScrollview(PlayersTitle, "icon_searchplayer", CookieManager.ListFavoritePlayers, PlayersHintTitle, PlayersHintSubtitle, DisplayResultPlayer);
         FillScrollview(ClubsTitle, "icon_list", CookieManager.ListFavoriteClubs, ClubsHintTitle, ClubsHintSubtitle, DisplayResultClub);
         FillScrollview(CompetitionsTitle, "icon_list", CookieManager.ListFavoriteCompetitions, CompetitionsHintTitle, CompetitionsHintSubtitle, DisplayResultCompetition);
+
+        // Read after the fill, which may have dropped ids the database no longer has.
+        _filledLists = StoredLists();
     }
 
     public void HandleSettingsRemoveAllFavorites() => DeleteLists(CookieManager.ListKeys);
@@ -192,11 +200,14 @@ public sealed partial class ViewFavorites : View
     {
         base.OnShow();
         FillSettingsMenu();
-        if (!(ViewsManager.HasInstance() && ViewsManager.Instance.hasPreviousButtonBeenUsed()))
+        var cameBack = ViewsManager.HasInstance() && ViewsManager.Instance.hasPreviousButtonBeenUsed();
+        if (!cameBack || _filledLists is not { } filled || !filled.SequenceEqual(StoredLists()))
         {
             Refresh();
         }
     }
+
+    private static string[] StoredLists() => [.. CookieManager.ListKeys.Select(CookieManager.GetList)];
 
     private void FillSettingsMenu()
     {
