@@ -103,26 +103,41 @@ public sealed class BackendHost : IAsyncDisposable
         var settings = BackendSettings.From(options.Settings);
         var faults = new BackendFaults();
         faults.Load(settings);
-        var data = options.DataSet ?? DataSetGenerator.Generate(settings.ToGeneratorOptions(options.Size, options.Seed));
         var logging = CreateLogging(options);
         var clock = options.Clock;
 
-        var schedule = LiveSchedule.For(data);
-        var store = new InMemoryLiveMatchStore(createOnConnect: false);
-        LiveMatchSeeder.Seed(data, schedule, store);
-        var tokens = new RefereeTokenService(RandomNumberGenerator.GetBytes(RefereeTokenService.MinSecretLength), store.GetClubs, clock.GetUtcNow);
-        var liveOptions = new LiveScoreOptions { ScriptedRefereeEnabled = options.ScriptedReferee ?? settings.ScriptedReferee };
-        var live = await LiveScoreHost.StartAsync(options.SocketPort ?? settings.SocketPort, liveOptions, store, tokens, logging, cancellationToken).ConfigureAwait(false);
+        // Listen first: generating the data takes seconds, and a client that connects meanwhile (the app starting
+        // beside an in-process back-end) waits for its answer instead of being refused.
+        var deferred = new DeferredPipeline();
+        WebApplication app;
+        int port;
         try
         {
+            (app, port) = await StartHttpAsync(options.Port ?? settings.BackendPort, deferred.InvokeAsync, logging, cancellationToken).ConfigureAwait(false);
+        }
+        catch
+        {
+            logging.Dispose();
+            throw;
+        }
+
+        LiveScoreHost? live = null;
+        try
+        {
+            var data = options.DataSet ?? DataSetGenerator.Generate(settings.ToGeneratorOptions(options.Size, options.Seed));
+            var schedule = LiveSchedule.For(data);
+            var store = new InMemoryLiveMatchStore(createOnConnect: false);
+            LiveMatchSeeder.Seed(data, schedule, store);
+            var tokens = new RefereeTokenService(RandomNumberGenerator.GetBytes(RefereeTokenService.MinSecretLength), store.GetClubs, clock.GetUtcNow);
+            var liveOptions = new LiveScoreOptions { ScriptedRefereeEnabled = options.ScriptedReferee ?? settings.ScriptedReferee };
+            live = await LiveScoreHost.StartAsync(options.SocketPort ?? settings.SocketPort, liveOptions, store, tokens, logging, cancellationToken).ConfigureAwait(false);
             var secrets = new SecretRing(settings.SecretRotation, clock);
             var serials = new SerialActivity();
             var services = new BackendServices(data, settings, schedule, store, live.Hub, tokens, secrets, serials, clock, logging);
             var verifier = settings.SignatureCheck
                 ? new SignatureVerifier(settings.ApiLogin, settings.ApiPasswordBase, secrets, serials, clock, settings.SignatureTolerance)
                 : null;
-            var pipeline = new BackendPipeline(services.Routes, verifier, faults, clock, logging.CreateLogger("Kvat.Backend.Http"));
-            var (app, port) = await StartHttpAsync(options.Port ?? settings.BackendPort, pipeline, logging, cancellationToken).ConfigureAwait(false);
+            deferred.Ready(new BackendPipeline(services.Routes, verifier, faults, clock, logging.CreateLogger("Kvat.Backend.Http")).InvokeAsync);
             logging.CreateLogger("Kvat.Backend").LogInformation(
                 "Back-end serving {Size} data (seed {Seed}, {Players} players) at http://127.0.0.1:{Port}/, live scores at {Socket}",
                 data.Size, data.Seed, data.Players.Count, port, live.Root);
@@ -130,7 +145,13 @@ public sealed class BackendHost : IAsyncDisposable
         }
         catch
         {
-            await live.DisposeAsync().ConfigureAwait(false);
+            deferred.Failed();
+            await app.DisposeAsync().ConfigureAwait(false);
+            if (live is not null)
+            {
+                await live.DisposeAsync().ConfigureAwait(false);
+            }
+
             logging.Dispose();
             throw;
         }
@@ -172,7 +193,7 @@ public sealed class BackendHost : IAsyncDisposable
         }
     });
 
-    private static async Task<(WebApplication App, int Port)> StartHttpAsync(int port, BackendPipeline pipeline, ILoggerFactory logging, CancellationToken cancellationToken)
+    private static async Task<(WebApplication App, int Port)> StartHttpAsync(int port, RequestDelegate serve, ILoggerFactory logging, CancellationToken cancellationToken)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
@@ -187,7 +208,7 @@ public sealed class BackendHost : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(5));
         var app = builder.Build();
-        app.Run(pipeline.InvokeAsync);
+        app.Run(serve);
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
