@@ -46,9 +46,26 @@ public sealed class FingerLifecycleTests : IDisposable
         _rig.Touch(1, 200, 300, TouchPhase.Ended);
         _rig.Idle(1);
 
-        // The first finger's routines neither long-press nor spoil the second finger's tap.
-        Assert.Equal([Down, Down, Up, Tap], _rig.Names);
-        Assert.NotSame(_rig.Log.Entries[0].Finger, _rig.Log.Entries[1].Finger);
+        // The first finger goes up without a tap; its routines neither long-press nor spoil the second finger's tap.
+        Assert.Equal([Down, Up, Down, Up, Tap], _rig.Names);
+        Assert.Same(_rig.Log.Entries[0].Finger, _rig.Log.Entries[1].Finger);
+        Assert.NotSame(_rig.Log.Entries[0].Finger, _rig.Log.Entries[2].Finger);
+        Assert.Empty(_rig.Manager._listFingers);
+    }
+
+    [Fact]
+    public void A_Began_for_an_id_still_down_ends_the_old_finger_even_when_it_touches_nothing()
+    {
+        _rig.Touch(1, 200, 300, TouchPhase.Began);
+        _rig.Hold(1, 200, 300, 0.1f);
+
+        // The end was missed; the next touch with that id lands on empty space and ends there.
+        _rig.Touch(1, 450, 800, TouchPhase.Began);
+        _rig.Touch(1, 450, 800, TouchPhase.Ended);
+        _rig.Idle(1);
+
+        // The button is not tapped by a touch that never began on it.
+        Assert.Equal([Down, Up], _rig.Names);
         Assert.Empty(_rig.Manager._listFingers);
     }
 

@@ -139,6 +139,7 @@ public sealed class FingerManager : Component
 
     private void DownStep(int id, Vector2 position, TouchPhase phase)
     {
+        EndMissedFinger(id);
         var events = eventSystem is { IsAlive: true } ? eventSystem : CanvasEventSystem.Current;
         var selected = events?.SelectedObject;
         if (selected != null)
@@ -182,14 +183,6 @@ public sealed class FingerManager : Component
             Debug("<color=#2ABAFF>HIT CHOSEN ► </color>" + chosen.Object.Name + ":" + id + ":" + phase);
         }
 
-        // A Began for an id still down means its end was missed: that record is over, and its routines with it.
-        var stale = Find(id);
-        if (stale != null)
-        {
-            stale.released = true;
-            _listFingers.Remove(stale);
-        }
-
         var finger = new Finger
         {
             fingerId = id,
@@ -204,6 +197,23 @@ public sealed class FingerManager : Component
         finger.released = false;
         StartRoutine(LongPressCheck(finger));
         StartRoutine(TapLimit(finger));
+    }
+
+    /// <summary>
+    /// A Began for an id still down means its end was missed: that record is over, whatever the new touch hits. Its
+    /// object hears the finger go up (a pressed look ends), never a tap, and its routines see it released.
+    /// </summary>
+    private void EndMissedFinger(int id)
+    {
+        var stale = Find(id);
+        if (stale == null)
+        {
+            return;
+        }
+
+        stale.released = true;
+        _listFingers.Remove(stale);
+        Send(stale, FingerMessages.Up);
     }
 
     private void DragStep(int id, Vector2 position)
