@@ -15,8 +15,13 @@ internal static class AtlasDiskCache
     private const string Magic = "KVAT atlas 1";
     private const int MaxSide = 16_384;
 
-    /// <summary>Changes with every build of the artwork's code, so a cache never outlives what painted it.</summary>
-    public static string ArtworkVersion { get; } = typeof(UiSpriteArtwork).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+    /// <summary>
+    /// Changes with every build of the code that paints: the artwork here and the painter of the toolkit, so a cache
+    /// never outlives either.
+    /// </summary>
+    public static string ArtworkVersion { get; } =
+        typeof(UiSpriteArtwork).Assembly.ManifestModule.ModuleVersionId.ToString("N") + "-"
+        + typeof(ImagePainter).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     public static string PathFor(string dataFolder, float scale) =>
         Path.Combine(dataFolder, "cache", "ui_smooth_" + UiAtlasScales.ToText(scale) + ".atlas");
