@@ -107,6 +107,9 @@ public sealed class WWWRequest
 
     public string? error { get; set; }
 
+    /// <summary>Whether the last attempt was refused with HTTP 403 (the sync it started renews the secret).</summary>
+    public bool refused { get; private set; }
+
     /// <summary>Set once the completion ran; the queue completes a request once.</summary>
     internal bool IsCompleted { get; private set; }
 
@@ -174,6 +177,7 @@ public sealed class WWWRequest
     public void HandleWWWComplete()
     {
         var transfer = www;
+        refused = false;
         if (transfer == null || AttemptTimedOut || !transfer.IsDone)
         {
             error = TimeoutError;
@@ -189,7 +193,8 @@ public sealed class WWWRequest
         else
         {
             error = transfer.Error;
-            if (transfer.StatusCode == 403)
+            refused = transfer.StatusCode == 403;
+            if (refused)
             {
                 // The secret may have been rotated: a sync renews it.
                 BackendSync.Start();

@@ -16,6 +16,9 @@ public sealed class MenuButton2 : Component, IMessageReceiver
     public const float SpacerHeight = 10;
     public const float PressedAlpha = 0.7f;
 
+    /// <summary>How many times one opening asks the directs feed again after a 403.</summary>
+    public const int MaxRefusedAsks = 2;
+
     // The same row colours as the toolkit menu's.
     public static readonly Color ActiveColor = MenuButton.ActiveTextColor;
     public static readonly Color InactiveColor = MenuButton.InactiveTextColor;
@@ -33,6 +36,7 @@ public sealed class MenuButton2 : Component, IMessageReceiver
     private ViewsManager.ViewName _viewName;
     private string _link = string.Empty;
     private bool _isActive;
+    private int _refusedAsks;
 
     public string label => _label;
 
@@ -155,6 +159,12 @@ public sealed class MenuButton2 : Component, IMessageReceiver
         }
 
         goEnDirectNotif?.Object.SetActive(true);
+        _refusedAsks = 0;
+        AskDirects();
+    }
+
+    private void AskDirects()
+    {
         try
         {
             KVATApi.getDirectsWithDates(HandleLivescoreDirects).Call(false);
@@ -232,11 +242,32 @@ public sealed class MenuButton2 : Component, IMessageReceiver
         ShellNavigation.Current.DisplayView(_viewName, string.Empty, true, true, false);
     }
 
+    // A secret kept from an earlier run gets 403 until the sync that the refusal starts renews it, and the first send
+    // after a renewal still keys its time-stamp MAC with the old password: ask again after the sync, at most twice
+    // per opening, so the badge shows the count instead of its idle state.
+    private void AskAgainAfterRefusal(WWWRequest request)
+    {
+        if (!request.refused || _refusedAsks >= MaxRefusedAsks || !IsAlive || !ViewsManager.HasInstance())
+        {
+            return;
+        }
+
+        _refusedAsks++;
+        ViewsManager.Instance.AfterSync(() =>
+        {
+            if (IsAlive)
+            {
+                AskDirects();
+            }
+        });
+    }
+
     private void HandleLivescoreDirects(WWWRequest request)
     {
         if (!string.IsNullOrEmpty(request.error))
         {
             Log.Error("Fail in HandleLivescoreDirects (error=" + request.error + ", url=" + request.url + ")");
+            AskAgainAfterRefusal(request);
             return;
         }
 

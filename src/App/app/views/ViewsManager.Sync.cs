@@ -7,6 +7,7 @@ namespace Kvat.App;
 public sealed partial class ViewsManager
 {
     private int _pendingSyncs;
+    private readonly List<Action> _afterSyncs = [];
 
     /// <summary>Whether a sync started here still waits for its answer.</summary>
     public bool isSyncing => _pendingSyncs > 0;
@@ -61,6 +62,23 @@ public sealed partial class ViewsManager
     /// the sync would spend its attempts on 403 answers before the sync renews it.
     /// </summary>
     public void BackendAvailable() => SyncServer(RefreshOpenMenuBadges);
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once no sync is on its way (at once when none is): a request refused for its
+    /// secret can ask again when the sync that the refusal started has renewed it.
+    /// </summary>
+    public void AfterSync(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (isSyncing)
+        {
+            _afterSyncs.Add(action);
+        }
+        else
+        {
+            action();
+        }
+    }
 
     /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
     public void SyncServer() => SyncServer(null);
@@ -129,6 +147,15 @@ public sealed partial class ViewsManager
         }
 
         then?.Invoke();
+        if (!isSyncing && _afterSyncs.Count > 0)
+        {
+            var waiting = _afterSyncs.ToArray();
+            _afterSyncs.Clear();
+            foreach (var action in waiting)
+            {
+                action();
+            }
+        }
     }
 
     private void HandleSyncAnswer(string text, string url)
