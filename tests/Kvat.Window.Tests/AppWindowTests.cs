@@ -39,7 +39,7 @@ public sealed class AppWindowTests(DisplayFixture display) : IDisposable
         // 240 frames: seconds of window, far longer than the click takes; the screenshot is of the last frame. The
         // button is held a few frames, as a finger would, so the frame loop sees the press and the release.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "240", "--screenshot", path], () =>
-            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
+            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var shot = Screenshot.Load(path);

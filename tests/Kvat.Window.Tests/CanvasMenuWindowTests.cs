@@ -49,7 +49,7 @@ public sealed class CanvasMenuWindowTests(DisplayFixture display) : IDisposable
         var path = _folder.File("canvas_menu_closed.png");
 
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "240", "--screenshot", path], () =>
-            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "480", "700", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
+            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "480", "700", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var shot = Screenshot.Load(path);

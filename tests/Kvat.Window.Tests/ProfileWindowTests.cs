@@ -105,7 +105,7 @@ public sealed class ProfileWindowTests(DisplayFixture display) : IDisposable
         // the bar's top right corner, 280 dips wide, 48-dip rows after an 8-dip margin). Scale 1.25 on this phone.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "420", "--screenshot", path, "--view", "ViewProfile", "--view-json", json], () =>
             WindowTests.Xdotool(
-                xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "sleep", "2.5",
+                xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
                 "mousemove", "--window", "%1", "505", "35", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.8",
                 "mousemove", "--window", "%1", "355", "50", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 

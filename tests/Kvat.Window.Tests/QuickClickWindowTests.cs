@@ -23,7 +23,7 @@ public sealed class QuickClickWindowTests(DisplayFixture display) : IDisposable
 
         // No hold: xdotool sends the press and the release at once.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "240", "--screenshot", path], () =>
-            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "click", "1"));
+            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "click", "1"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var shot = Screenshot.Load(path);

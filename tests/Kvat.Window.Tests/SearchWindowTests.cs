@@ -96,7 +96,7 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
         var path = _folder.File(name);
         // Close the side menu open at start with a tap beside it, then tap the search field and go on.
-        string[] find = ["search", "--sync", "--name", "^KVAT$"];
+        string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
         string[] start =
         [
             .. find, "sleep", "1",

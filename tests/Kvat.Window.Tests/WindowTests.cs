@@ -97,7 +97,8 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         // scene is empty: in the app, Escape on the home screen is the back key and closes the window.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), [.. EmptySceneArguments, "--frames", "600", "--screenshot", last], () =>
         {
-            Xdotool(xdotool!, displayName, "search", "--sync", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
+            // Focus can be refused for a moment after the window shows (X BadMatch while it is being mapped): try again.
+            XdotoolWithRetries(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
 
             // A window can be mapped before it reads its keyboard: under load, keys sent at once may be lost.
             // Give the frame loop a moment, then send the keys twice; each press is as harmless as the first.
@@ -155,6 +156,23 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         _ = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(30_000), "xdotool " + string.Join(' ', arguments) + " did not finish.");
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors.Result}");
+    }
+
+    /// <summary>Runs xdotool up to three times, 300 ms apart, until it succeeds; the last failure fails the test.</summary>
+    internal static void XdotoolWithRetries(string xdotool, string displayName, params string[] arguments)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Xdotool(xdotool, displayName, arguments);
+                return;
+            }
+            catch (Xunit.Sdk.XunitException) when (attempt < 3)
+            {
+                Thread.Sleep(300);
+            }
+        }
     }
 
     private static GlyphPlacement FirstGlyph(TextEngine engine, string text, float size)
