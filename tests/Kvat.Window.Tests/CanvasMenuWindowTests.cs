@@ -65,6 +65,27 @@ public sealed class CanvasMenuWindowTests(DisplayFixture display) : IDisposable
         }
     }
 
+    /// <summary>
+    /// The full data set (the slowest to start): the menu's first ask for the directs feed comes before the back-end
+    /// serves; once it does, the open menu asks again, so the badge shows the live matches without reopening the menu.
+    /// </summary>
+    [SkippableFact]
+    public void The_live_badge_shows_the_live_matches_after_start_up_without_reopening_the_menu()
+    {
+        var path = _folder.File("badge.png");
+
+        // The full data set with its referee playing: matches are live today.
+        var environment = new Dictionary<string, string> { ["KVAT_DATA_SIZE"] = "full", ["KVAT_SCRIPTED_REFEREE"] = "true" };
+        // 600 frames (some seconds): the full data set takes a few seconds to serve, then the feed is asked again.
+        var result = DesktopProgram.Run(display.Require(), _folder.Path, environment, "--frames", "600", "--screenshot", path);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+
+        // Red with live matches (it stays dark grey with "0" when the feed's answer never came).
+        var shot = Screenshot.Load(path);
+        Assert.Equal(0xE25555u, shot.Rgb((int)(BadgeX * Scale), (int)(BadgeY * Scale)));
+    }
+
     private static void Keep(string path, string name)
     {
         var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");

@@ -259,24 +259,9 @@ public sealed class CanvasEventSystem : Component
     private static void Notify<T>(SceneObject? target, Action<T> call)
         where T : class
     {
-        if (target is not { IsAlive: true })
+        if (target is { IsAlive: true })
         {
-            return;
-        }
-
-        foreach (var c in target.Components.ToArray())
-        {
-            if (c is T handler && c.IsAlive && c.Enabled)
-            {
-                try
-                {
-                    call(handler);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, c);
-                }
-            }
+            ComponentHandlers.Call(target, call);
         }
     }
 
@@ -290,21 +275,7 @@ public sealed class CanvasEventSystem : Component
             return null;
         }
 
-        foreach (var c in target.Components.ToArray())
-        {
-            if (c is T handler && c.IsAlive && c.Enabled)
-            {
-                try
-                {
-                    call(handler, e);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, c);
-                }
-            }
-        }
-
+        ComponentHandlers.Call(target, e, call);
         return target;
     }
 }

@@ -61,7 +61,11 @@ public sealed partial class ViewsManager
     /// secret kept from an earlier run may be one the back-end no longer accepts, and a signed request sent beside
     /// the sync would spend its attempts on 403 answers before the sync renews it.
     /// </summary>
-    public void BackendAvailable() => SyncServer(RefreshOpenMenuBadges);
+    public void BackendAvailable()
+    {
+        SyncServer();
+        AfterSync(RefreshOpenMenuBadges);
+    }
 
     /// <summary>
     /// Runs <paramref name="action"/> once no sync is on its way (at once when none is): a request refused for its
@@ -80,9 +84,6 @@ public sealed partial class ViewsManager
         }
     }
 
-    /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
-    public void SyncServer() => SyncServer(null);
-
     private void RefreshOpenMenuBadges()
     {
         if (useMenu2 && goMenu2?.GetComponent<menu.Menu2>() is { } sideMenu)
@@ -91,8 +92,8 @@ public sealed partial class ViewsManager
         }
     }
 
-    /// <summary>Starts one sync; <paramref name="then"/> runs once it has ended, answered or not.</summary>
-    private void SyncServer(Action? then)
+    /// <summary>Starts one sync with the back-end; returns at once, the answer is handled when it arrives.</summary>
+    public void SyncServer()
     {
         string root;
         try
@@ -102,7 +103,6 @@ public sealed partial class ViewsManager
         catch (InvalidOperationException e)
         {
             Log.Info("ViewsManager: no sync (" + e.Message + ")", this);
-            then?.Invoke();
             return;
         }
 
@@ -122,15 +122,14 @@ public sealed partial class ViewsManager
         catch (Exception e)
         {
             Log.Info("Exception in HandleServerSync (ex=" + e.Message + ", url=" + LoggedUrl.Of(url) + ")", this);
-            then?.Invoke();
             return;
         }
 
         _pendingSyncs++;
-        StartRoutine(HandleServerSync(transfer, url, then));
+        StartRoutine(HandleServerSync(transfer, url));
     }
 
-    private IEnumerator<object?> HandleServerSync(IWebTransfer transfer, string url, Action? then)
+    private IEnumerator<object?> HandleServerSync(IWebTransfer transfer, string url)
     {
         try
         {
@@ -146,7 +145,6 @@ public sealed partial class ViewsManager
             transfer.Dispose();
         }
 
-        then?.Invoke();
         if (!isSyncing && _afterSyncs.Count > 0)
         {
             var waiting = _afterSyncs.ToArray();

@@ -202,20 +202,7 @@ internal sealed class InputDispatcher
             return;
         }
 
-        foreach (var component in target.Components.ToArray())
-        {
-            if (component is T handler && component.IsAlive && component.Enabled)
-            {
-                try
-                {
-                    call(handler);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, component);
-                }
-            }
-        }
+        ComponentHandlers.Call(target, call);
     }
 
     private static ScrollView? ScrollViewFor(SceneObject? target)
