@@ -10,7 +10,7 @@ namespace Kvat.App;
 public static class VaskTemplates
 {
     /// <summary>The headings' dark slate, on which their grey-blue texts read.</summary>
-    public const uint HeaderBackground = 0x2B3A42;
+    public const uint HeaderBackground = 0x182126;
 
     public static void Register(Runtime runtime)
     {
