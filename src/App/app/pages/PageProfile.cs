@@ -23,6 +23,8 @@ public class PageProfile : View
     public const string LinkedDialogPicture = "tutorial_linked_licence";
     public const string LinkedDialogButton = "COMPRIS";
 
+    public static readonly InfoDialog LinkedDialog = new(LinkedDialogTitle, [InfoDialog.Block.Text(LinkedDialogText), InfoDialog.Block.Picture(LinkedDialogPicture)], LinkedDialogButton);
+
     /// <summary>The view JSON key of the licence number, the only key the page reads.</summary>
     public const string LicenceKey = "joueur_licence";
 
@@ -104,17 +106,7 @@ public class PageProfile : View
         preferences.SetString(DataUser.LicencePreference, _data!.joueur_licence!);
         preferences.Save();
         UpdateHeaderSettings();
-        if (!MaterialDialogManager.HasInstance() || MaterialDialogManager.Instance.compMaterialDialog is not { } dialog)
-        {
-            return;
-        }
-
-        dialog.Reset();
-        dialog.title = LinkedDialogTitle;
-        dialog.AddText(LinkedDialogText);
-        dialog.AddSprite(LinkedDialogPicture);
-        dialog.AddButton(LinkedDialogButton, string.Empty);
-        dialog.Object.SetActive(true);
+        LinkedDialog.Show();
     }
 
     /// <summary>Makes this player's answers stale, then hides and shows the page so every card loads from the network.</summary>
