@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kvat.App.module_engine;
 using Kvat.Engine;
 using Kvat.Ui;
 
@@ -58,19 +59,7 @@ public class PageProfile : View
     public static string urlLicence => UrlLicence(_data?.joueur_licence);
 
     /// <summary>Resets the scroll view: drag amount (0, 0), content back at the origin.</summary>
-    public void ResetScrollviewPosition()
-    {
-        if (compUIScrollView is not { } scroll)
-        {
-            return;
-        }
-
-        scroll.SetDragAmount(0, 0);
-
-        // Moved through the scroll view so the clip follows: the clip stays put on screen.
-        var p = scroll.Object.LocalPosition;
-        scroll.MoveRelative(new Vector2(-p.X, -p.Y));
-    }
+    public void ResetScrollviewPosition() => CardPageScene.ResetScroll(compUIScrollView);
 
     /// <summary>Rebuilds the title bar's settings menu: the licence link (or its done state), then the refresh.</summary>
     public void UpdateHeaderSettings()
