@@ -67,11 +67,8 @@ public sealed class PartiePointres : Component
     public void DisplayWarningButton(bool status) => goWarningButton?.SetActive(status);
 
     /// <summary>
-    /// Opens the virtual-points dialog; the points page's dialog is bound here once it exists (until then the tap
-    /// only logs). The match list keeps the warning button hidden.
+    /// The warning button's tap: explains the virtual points (the estimate of a match not yet validated). The match
+    /// list keeps the button hidden.
     /// </summary>
-    public static Action OpenVirtualPointsDialog { get; set; } = () => Log.Warning("PartiePointres: the virtual-points dialog is not bound");
-
-    /// <summary>The warning button's tap: explains the virtual points (the estimate of a match not yet validated).</summary>
-    public void HandleWarningClick() => OpenVirtualPointsDialog();
+    public void HandleWarningClick() => VirtualPointsDialog.Show();
 }
