@@ -42,7 +42,11 @@ public sealed class ModulePointsEnCours : ModuleContent
     public JNode? json => _json;
 
     /// <summary>Points as the rows write them: one decimal, never "-0.0".</summary>
-    public static string FormatPoints(double points) => (Math.Round(points, 1, MidpointRounding.ToEven) + 0d).ToString("0.0", CultureInfo.InvariantCulture);
+    public static string FormatPoints(double points)
+    {
+        var text = points.ToString("0.0", CultureInfo.InvariantCulture);
+        return text == "-0.0" ? "0.0" : text;
+    }
 
     /// <summary>A difference: as points, with "+" above 0.</summary>
     public static string FormatDifference(double difference)
