@@ -120,6 +120,46 @@ public sealed class MatchesEndToEndTests : IClassFixture<LoopbackBackend>, IDisp
         Assert.NotNull(data.FindPlayer(opponent));
     }
 
+    [Fact]
+    public void From_a_players_page_to_an_opponents_list_and_back_each_list_shows_its_own_players_matches()
+    {
+        var data = _m.Data;
+        var player = MostMatches();
+        _m.Views.displayView(V.ViewProfile, MatchesApp.Json(player.Licence), true, true, false);
+        _m.App.RunUntil(() => PageProfile.data?.joueur_licence == player.Licence);
+
+        var screen = _m.PartiesScreen;
+        TapCardButton(V.ViewParties);
+        _m.App.RunUntil(() => screen.rowsLicence == player.Licence);
+        var ownRows = screen.rows.Count;
+        var match = _m.Rows<PartieV2>(screen.rows).First(m => m.isProcessed);
+        var opponent = data.FindPlayer(match.data["licence"].Value)!;
+
+        match.HandleClick();
+        _m.App.RunUntil(() => ViewsManager.currentViewName == V.ViewProfile && PageProfile.data?.joueur_licence == opponent.Licence);
+        TapCardButton(V.ViewParties);
+        _m.App.RunUntil(() => screen.rowsLicence == opponent.Licence);
+        Assert.Equal(data.GetSeason(opponent).Games.Count, _m.Rows<PartieV2>(screen.rows).Count);
+
+        _m.Host.PressBack();
+        _m.App.RunUntil(() => ViewsManager.currentViewName == V.ViewProfile);
+        Assert.Equal(opponent.Licence, PageProfile.data!.joueur_licence);
+        _m.Host.PressBack();
+        _m.App.RunUntil(() => ViewsManager.currentViewName == V.ViewParties && screen.rowsLicence == player.Licence);
+
+        Assert.Equal(ownRows, screen.rows.Count);
+        Assert.Contains(_m.Rows<PartieV2>(screen.rows), m => m.data["licence"].Value == opponent.Licence);
+
+        // The official records button passes the same player on.
+        _m.Host.PressBack();
+        _m.App.RunUntil(() => ViewsManager.currentViewName == V.ViewProfile);
+        TapCardButton(V.ViewProfileVask);
+        var records = _m.RecordsScreen;
+        _m.App.RunUntil(() => Done(records));
+        Assert.Equal(data.GetSeason(player).ValidatedGames.Count(), _m.Rows<PartieVask>(records.rows).Count);
+        Assert.Empty(_m.Host.Logs.Messages(LogKind.Exception));
+    }
+
     [Theory]
     [InlineData(FaultKind.Malformed)]
     [InlineData(FaultKind.ServerError)]
@@ -138,6 +178,13 @@ public sealed class MatchesEndToEndTests : IClassFixture<LoopbackBackend>, IDisp
         Assert.Empty(records.rows);
         Assert.Equal(BroviConstants.FEEDBACK_WWW_ERROR, records.compFeedback!.compUILabel!.Text);
         Assert.Empty(_m.Host.Logs.Messages(LogKind.Exception));
+    }
+
+    // The player page's card button to that screen, tapped.
+    private void TapCardButton(V target)
+    {
+        var page = _m.App.Page.Object;
+        page.GetComponentsInChildren<Kvat.App.module_engine.CardButton>(includeInactive: true).Single(b => b.onClickViewName == target).HandleClick();
     }
 
     // The middle of a widget, clicked as the user would.
