@@ -187,6 +187,25 @@ public sealed class MatchListTests : IClassFixture<LoopbackBackend>, IDisposable
         Assert.Empty(_m.Host.Logs.Messages(LogKind.Exception));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("{}")]
+    public void Shown_without_a_player_the_screens_ask_nothing_and_say_there_is_no_result(string json)
+    {
+        ShowParties(List(Group(1, Day("12/01/2027", "Critérium", Match()))));
+        _m.Show(V.ViewProfile, MatchesApp.Json(_m.Data.Players[1].Licence));
+        _m.Show(V.ViewParties, json);
+        _m.Show(V.ViewProfileVask, json);
+
+        Assert.Empty(_m.PartiesScreen.rows);
+        Assert.Equal(BroviConstants.FEEDBACK_NO_RESULT, _m.PartiesScreen.compFeedback!.compUILabel!.Text);
+        Assert.Empty(_m.RecordsScreen.rows);
+        Assert.Equal(BroviConstants.FEEDBACK_NO_RESULT, _m.RecordsScreen.compFeedback!.compUILabel!.Text);
+        Assert.Equal(1, _m.PartiesTransfers);
+        Assert.Equal(0, _m.RecordsTransfers);
+        Assert.Empty(_m.Host.Logs.Messages(LogKind.Exception));
+    }
+
     [Fact]
     public void Back_to_the_same_players_list_keeps_its_rows_without_asking_again()
     {

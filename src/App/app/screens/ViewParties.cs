@@ -139,12 +139,8 @@ public class ViewParties : View
     protected override void OnShowNextFrame()
     {
         base.OnShowNextFrame();
-        if (_json == null || _jsonStr.Trim().Length == 0)
-        {
-            return;
-        }
-
-        var licence = _json[PageProfile.LicenceKey].Value;
+        // Shown without a player, the screen asks nothing and keeps no earlier player's rows.
+        var licence = _jsonStr.Trim().Length == 0 ? string.Empty : _json?[PageProfile.LicenceKey].Value ?? string.Empty;
         var cameBack = ViewsManager.HasInstance() && ViewsManager.Instance.hasPreviousButtonBeenUsed();
 
         // Back to the rows of this very player: they stay as they were, scroll included.
@@ -154,6 +150,14 @@ public class ViewParties : View
         }
 
         Reset();
+        if (licence.Length == 0)
+        {
+            // No player to load: nothing is asked.
+            compLoader?.Undisplay();
+            compFeedback?.Display(BroviConstants.FEEDBACK_NO_RESULT);
+            return;
+        }
+
         _requestedLicence = licence;
         var request = KVATApi.parties(HttpService.Escape(licence), HandleJSONParties);
         _listKVATApiRequests.Add(request);

@@ -162,7 +162,16 @@ public sealed partial class ViewProfileVask : View
             compUILabel.Text = PlayerName(json["prenom_display"].Value, json["joueur_nom"].Value);
         }
 
-        var request = KVATApi.xml_partie(HttpService.Escape(json[PageProfile.LicenceKey].Value), HandleXmlPartie);
+        var licence = json[PageProfile.LicenceKey].Value;
+        if (licence.Length == 0)
+        {
+            // No player to load (the screen shown without one): nothing is asked.
+            compLoader?.Undisplay();
+            compFeedback?.Display(BroviConstants.FEEDBACK_NO_RESULT);
+            return;
+        }
+
+        var request = KVATApi.xml_partie(HttpService.Escape(licence), HandleXmlPartie);
         _listKVATApiRequests.Add(request);
 
         // Last: a fresh cached answer completes inside the call.
