@@ -15,9 +15,6 @@ public static class PageProfileScene
     /// <summary>Drawing depth of the page's panel; its scroll view draws just above.</summary>
     public const int PanelDepth = 10;
 
-    /// <summary>Gap between the title bar and the first frame, in dips.</summary>
-    public const int TopGapDp = 8;
-
     public static SceneObject[] Build(SceneObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -27,20 +24,9 @@ public static class PageProfileScene
         o.Layer = container.Layer;
         o.AddComponent<Panel>().Depth = PanelDepth;
 
-        var top = ScreenUtils.DipsToPxs(HeaderBuilder.HeightDp);
-
-        // The touch zone lies under the cards, outside the scroll view, so it neither moves nor counts in its bounds.
-        var zone = UiBuilder.Widget(o, "DragZone", screen.Width, Math.Max(1, screen.Height - top), 0, -top, Pivot.TopLeft, 0);
-        UiBuilder.Collider(zone);
-        var drag = zone.Object.AddComponent<DragScrollView>();
-
-        // The stretcher reads the clip's top line (dips) from the clip offset and fits the clip to the screen.
-        var scroll = UiBuilder.ScrollView(o, "ScrollView", new Vector4(screen.Width / 2f, -(top + screen.Height) / 2f, screen.Width, Math.Max(1, screen.Height - top)), ScrollMovement.Vertical, PanelDepth + 1);
-        scroll.Panel!.ClipOffset = new Vector2(0, -HeaderBuilder.HeightDp);
-        scroll.Object.AddComponent<DipUIPanelClippingStretcher>();
-        drag.ScrollView = scroll;
-
-        var engine = ModuleEngineBuilder.BuildEngine(scroll.Object, y: -(top + ScreenUtils.DipsToPxs(TopGapDp)));
+        var body = CardPageScene.Build(o, PanelDepth + 1);
+        var scroll = body.ScrollView;
+        var engine = body.Engine;
         BuildFrames(engine.Object);
         engine.Object.SetActive(true);
 
