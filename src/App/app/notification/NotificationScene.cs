@@ -28,6 +28,7 @@ public static class NotificationScene
         label.SupportMarkup = false;
         var loader = scene.Runtime.Templates.Instantiate(LayoutTemplates.Loader, band);
         loader.GetComponent<Loader>()!.color = Color.White;
+        loader.GetComponent<Widget>()!.Depth = 3;
         loader.SetActive(false);
 
         var notification = o.AddComponent<Notification>();

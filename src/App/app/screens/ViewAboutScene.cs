@@ -12,7 +12,6 @@ public static class ViewAboutScene
 {
     public const string Title = "À propos";
     public const string ThanksTitle = "Remerciements";
-    public const string ContactText = "Nous écrire : ";
     public const string BetaText = "Version bêta";
 
     public static SceneObject[] Build(SceneObject container)
@@ -39,12 +38,15 @@ public static class ViewAboutScene
         var contact = UiBuilder.Object(o, "Contact", left);
         var contactBox = InformationScene.Box(contact, "Background");
         InformationScene.Icon(contact, "icon_mail", Dp(28), middle, 20);
-        InformationScene.Text(contact, "Label", ContactText + SupportMail.Address, 14, Dp(48), middle, color: ColorPalette.PRIMARY);
+        // A long address shrinks to stay inside its box.
+        var width = container.Scene.Runtime.Screen.Width;
+        var address = UiBuilder.Label(contact, "Label", string.Empty, Dp(14), Dp(48), middle, Pivot.Left, LabelOverflow.ShrinkContent, Math.Max(1, width - Dp(48) - Dp(64)), Dp(20), ColorUtils.UIntToColor(ColorPalette.PRIMARY, 1f), InformationScene.TextDepth);
+        address.SupportMarkup = false;
+        address.Text = SupportMail.Address;
 
         var beta = UiBuilder.Object(o, "Beta", left);
         var betaBox = InformationScene.Box(beta, "Background");
         InformationScene.Text(beta, "Label", BetaText, 14, Dp(16), middle);
-        var width = container.Scene.Runtime.Screen.Width;
         var betaSwitch = MaterialSwitch.Build(beta, width - Dp(48) - Dp(16) - (Dp(MaterialSwitch.TrackWidthDp) / 2f), middle, InformationScene.TextDepth);
 
         var view = o.AddComponent<ViewAbout>();
