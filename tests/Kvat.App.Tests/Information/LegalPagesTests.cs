@@ -75,9 +75,11 @@ public sealed class LegalPagesTests(SmallDatabase database) : IClassFixture<Smal
         Assert.Equal((Dp(8), -Dp(64)), (background.Object.LocalPosition.X, background.Object.LocalPosition.Y));
         Assert.Equal(height, view.compUIWidgetHitzone!.Height);
 
-        // The text overflows the screen: the content scrolls, and the wheel brings its end up.
+        // The text overflows the screen: a drag on the text moves it up, and the wheel brings its end up.
         var scroll = view.goScrollview!.GetComponent<ScrollView>()!;
         Assert.True(scroll.ShouldMove);
+        _app.Host.Drag(540, 1500, 540, 900);
+        Assert.True(view.goScrollview.LocalPosition.Y > 300, "a drag on the text did not scroll it");
         for (var i = 0; i < 200; i++)
         {
             _app.Host.Wheel(-1);

@@ -13,6 +13,7 @@ namespace Kvat.App;
 public class ViewAbout : View
 {
     public const string BetaPreference = "beta";
+    public const string NoDatabaseVersion = "-1";
     public const int VersionYDp = -72;
     public const int SerialGapDp = 56;
     public const int BoxHeightDp = 40;
@@ -56,18 +57,26 @@ public class ViewAbout : View
         }
     }
 
-    /// <summary>The local database's <c>PRAGMA user_version</c> as text; "?" (logged) when it cannot be read.</summary>
+    /// <summary>
+    /// The local database's <c>PRAGMA user_version</c> as text; "-1", as the error reports write it, without an open
+    /// database (its opening reported why) or when the read fails (logged).
+    /// </summary>
     public string GetLocalDatabaseVersion()
     {
+        if (!SqlUtil.HasInstance() || SqlUtil.Instance.dbManager is not { IsOpen: true })
+        {
+            return NoDatabaseVersion;
+        }
+
         try
         {
             var rows = SqlUtil.Instance.QueryGeneric("PRAGMA user_version");
-            return Convert.ToString(rows[0][0], CultureInfo.InvariantCulture) ?? "?";
+            return Convert.ToString(rows[0][0], CultureInfo.InvariantCulture) ?? NoDatabaseVersion;
         }
         catch (Exception e)
         {
             Log.Warning("ViewAbout: the local database version could not be read (" + e.Message + ")", this);
-            return "?";
+            return NoDatabaseVersion;
         }
     }
 
