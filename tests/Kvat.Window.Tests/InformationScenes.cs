@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kvat.App;
 using Kvat.Engine;
 using Kvat.Ui;
@@ -7,31 +6,23 @@ namespace Kvat.Window.Tests;
 
 /// <summary>
 /// The app's own scene opened on one of its information pages, for the desktop program (<c>--scene-assembly</c>):
-/// once the app has started, an opener shows the page (after linking a licence of the packaged database, when asked),
-/// scrolls the terms to their end, or slides the rankings notice in.
+/// once the app has started, an opener shows the page, scrolls the terms to their end, or slides the rankings notice in.
 /// </summary>
 public static class InformationScenes
 {
-    public static void Build(Runtime runtime, ViewsManager.ViewName viewName, bool linkLicence = false, bool scrollToEnd = false, bool notice = false)
+    public static void Build(Runtime runtime, ViewsManager.ViewName viewName, bool scrollToEnd = false, bool notice = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         AppScene.Build(runtime);
         var opener = runtime.Scene.CreateObject("InformationOpener").AddComponent<InformationOpener>();
         opener.viewName = viewName;
-        opener.linkLicence = linkLicence;
         opener.scrollToEnd = scrollToEnd;
         opener.notice = notice;
     }
 
-    /// <summary>The first player of the packaged database with a club, department and region.</summary>
-    public static string LinkedLicence() => Convert.ToString(
-        SqlUtil.Instance.QueryGeneric("SELECT joueur_licence FROM joueur NATURAL JOIN club NATURAL JOIN prenom NATURAL JOIN departement NATURAL JOIN region ORDER BY joueur_licence LIMIT 1")[0][0],
-        CultureInfo.InvariantCulture)!;
-
     public sealed class InformationOpener : Component
     {
         public ViewsManager.ViewName viewName;
-        public bool linkLicence;
         public bool scrollToEnd;
         public bool notice;
         private int _step;
@@ -46,11 +37,6 @@ public static class InformationScenes
             _step++;
             if (_step == 1)
             {
-                if (linkLicence)
-                {
-                    DataUser.Instance.licence = LinkedLicence();
-                }
-
                 ViewsManager.Instance.displayView(viewName, string.Empty, true, true, false);
                 if (notice)
                 {
@@ -82,18 +68,6 @@ public static class TermsEndScene
 public static class PrivacyScene
 {
     public static void Build(Runtime runtime) => InformationScenes.Build(runtime, ViewsManager.ViewName.ViewPrivacy);
-}
-
-/// <summary>The account page without a linked licence.</summary>
-public static class AccountScene
-{
-    public static void Build(Runtime runtime) => InformationScenes.Build(runtime, ViewsManager.ViewName.ViewAccount);
-}
-
-/// <summary>The account page with the first player of the packaged database linked.</summary>
-public static class AccountLinkedScene
-{
-    public static void Build(Runtime runtime) => InformationScenes.Build(runtime, ViewsManager.ViewName.ViewAccount, linkLicence: true);
 }
 
 /// <summary>The favourites screen with the rankings notice sliding in over its bottom.</summary>

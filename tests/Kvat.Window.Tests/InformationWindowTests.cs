@@ -1,9 +1,13 @@
 using System.Globalization;
+using Kvat.App;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
 
-/// <summary>The information pages and the rankings notice drawn by the desktop program, checked on their screenshots at dip positions.</summary>
+/// <summary>
+/// The information pages and the rankings notice drawn by the desktop program, checked on their screenshots at dip
+/// positions; the account page's home-screen entry across two runs. (Its shortcut cards have their own window tests.)
+/// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class InformationWindowTests(DisplayFixture display) : IDisposable
 {
@@ -77,24 +81,38 @@ public sealed class InformationWindowTests(DisplayFixture display) : IDisposable
         AssertNoTextInTheMargins(shot);
     }
 
-    [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_account_page_shows_the_shortcut_cards_for_the_linked_licence_or_their_words(bool linked)
+    [SkippableFact]
+    public void The_account_pages_settings_entry_makes_it_the_home_screen_of_the_next_start()
     {
-        var shot = Capture(linked ? nameof(AccountLinkedScene) : nameof(AccountScene));
+        var displayName = display.Require();
+        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
+        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
 
-        AssertTitleBar(shot);
+        // The program's default phone (540 × 960, 1.25 pixels per dip): the settings button at the bar's right end,
+        // then the menu's one row (the menu hangs 8 dips below the bar's top right corner, 280 dips wide).
+        var first = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "420", "--view", "ViewAccount"], () =>
+            WindowTests.Xdotool(
+                xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
+                "mousemove", "--window", "%1", "505", "35", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.8",
+                "mousemove", "--window", "%1", "355", "50", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
+        Assert.True(first.ExitCode == 0, first.ToString());
+        Assert.Contains("StartScreen: opening ViewAccount", first.StandardError, StringComparison.Ordinal);
+        var preferences = File.ReadAllText(Path.Combine(_folder.Path, "preferences.json"));
+        Assert.Contains("\"" + ViewsManager.HomepagePreference + "\"", preferences, StringComparison.Ordinal);
+        Assert.Contains("\"ViewAccount\"", preferences, StringComparison.Ordinal);
 
-        // The first card: white, a ring round its avatar, blue with a linked player and grey without, and its text.
-        Assert.True(shot.Rgb(Width - Dp(40), Dp(64)) >= 0xF8F8F8, "the first card is not white");
-        var blue = shot.Where(Dp(20), Dp(72), Dp(76), Dp(128), (r, g, b) => Near(r, g, b, 0x6DC4D9)).Count();
-        var grey = shot.Where(Dp(20), Dp(72), Dp(76), Dp(128), (r, g, b) => Near(r, g, b, 0xD3D3D3)).Count();
-        Assert.True(linked ? blue > 100 && grey < 20 : grey > 100 && blue < 20, $"avatar ring: {blue} blue, {grey} grey pixels");
-        Assert.True(DarkPixels(shot, Dp(88), Dp(72), Width - Dp(40), Dp(120)) > 30, "no text on the first card");
-
-        // The title bar's settings button, for the home-screen entry.
-        Assert.True(shot.Where(Width - Dp(40), Dp(12), Width - Dp(8), Dp(44), (r, g, b) => r > 0xF0 && g > 0xF0 && b > 0xF0).Count() > 10, "no settings button");
+        // Started again without a screen to open: the account page is the home screen.
+        var path = _folder.File("account_home.png");
+        var second = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), "--frames", "60", "--screenshot", path);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("View.OnShow: ViewAccount", second.StandardError, StringComparison.Ordinal);
+        Assert.DoesNotContain("View.OnShow: ViewSearchPlayer", second.StandardError, StringComparison.Ordinal);
+        var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(path, Path.Combine(keep, "information_account_home.png"), overwrite: true);
+        }
     }
 
     [SkippableFact]
