@@ -33,7 +33,7 @@ public static class ViewChampChoixEchelonScene
             // The zone icon is a plain white glyph, tinted like the menu's; the other icons have their own colours.
             if (echelon == BroviConstants.Echelon.Zones && tile.goIcon?.GetComponent<Kvat.Ui.Sprite>() is { } icon)
             {
-                icon.Color = Kvat.Ui.Color.FromArgb(ColorPalette.PRIMARY);
+                icon.Color = Color.FromArgb(ColorPalette.PRIMARY);
             }
         }
 
