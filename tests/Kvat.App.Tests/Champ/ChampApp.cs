@@ -113,6 +113,19 @@ internal sealed class ChampApp : IDisposable
         where T : Component =>
         [.. Host.Find("UI Root/Container/" + view).GetComponentsInChildren<T>().Where(r => r.Object.ActiveInHierarchy).OrderByDescending(r => r.Object.LocalPosition.Y)];
 
+    /// <summary>Opens the side menu and taps its row labelled <paramref name="label"/>.</summary>
+    public void TapMenu(string label)
+    {
+        Views.DisplayMenu(false);
+        Host.Advance(0.4f);
+        var row = Parts.Menu2!.buttons.Single(b => b.label == label).Object;
+        var corners = row.GetComponent<RectTransform>()!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        Host.Click(centre.X, Host.Runtime.Screen.Height - centre.Y);
+        Host.Advance(0.4f);
+        Settle();
+    }
+
     public void Type(string text)
     {
         Host.Type(text);
