@@ -103,7 +103,7 @@ public sealed partial class ChampChoixGeoList : ChampChoixList<SQLiteClub>
         _echelon = level;
         _xmlRegions = null;
         BeginLoading();
-        Send(KVATApi.xml_organisme("L", HandleXmlRegions));
+        Send(() => KVATApi.xml_organisme("L", HandleXmlRegions));
     }
 
     public override void HandleSearchUpdate(string research) => base.HandleSearchUpdate(BroviUtils.CleanGeoSearchField(research ?? string.Empty));
@@ -133,7 +133,7 @@ public sealed partial class ChampChoixGeoList : ChampChoixList<SQLiteClub>
         // Still loading: the spinner turns again until the departments come.
         _xmlRegions = regions;
         compLoader?.Display(int.MaxValue, 0);
-        Send(KVATApi.xml_organisme("D", HandleXmlOrganismes));
+        Send(() => KVATApi.xml_organisme("D", HandleXmlOrganismes));
     }
 
     private void HandleXmlOrganismes(WWWRequest request)

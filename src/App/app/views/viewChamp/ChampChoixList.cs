@@ -85,12 +85,18 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
         compLoader?.Display(int.MaxValue, 0);
     }
 
-    /// <summary>Sends <paramref name="request"/> with the cache on, kept among the list's pending requests.</summary>
-    protected void Send(KVATApiRequest request)
+    /// <summary>
+    /// Sends the request <paramref name="make"/> builds, with the cache on, kept among the list's pending requests. A
+    /// request that cannot be built (the app's settings lack the back-end) is reported and shown as the load error.
+    /// </summary>
+    protected void Send(Func<KVATApiRequest> make)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        _listKVATApiRequests.Add(request);
-        request.Call(true);
+        ArgumentNullException.ThrowIfNull(make);
+        if (ChampRequests.Start(make, _listKVATApiRequests, GetType().Name + ".Send") == null)
+        {
+            compLoader?.Undisplay();
+            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
+        }
     }
 
     /// <summary>
@@ -100,7 +106,7 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
     protected XmlDocument? ReadAnswer(WWWRequest request, string emitter)
     {
         ArgumentNullException.ThrowIfNull(request);
-        _listKVATApiRequests.RemoveAll(r => ReferenceEquals(r.wwwRequest, request));
+        ChampRequests.Finished(_listKVATApiRequests, request);
         compLoader?.Undisplay();
         if (!string.IsNullOrEmpty(request.error))
         {
@@ -108,28 +114,13 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
             return null;
         }
 
-        if (TryReadXml(request, emitter) is { } document)
+        if (ChampRequests.TryReadXml(request, emitter) is { } document)
         {
             return document;
         }
 
         compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
         return null;
-    }
-
-    /// <summary>The answer's text (trimmed) as XML, or null after a report "(url=…, ex=…)" under <paramref name="emitter"/>.</summary>
-    public static XmlDocument? TryReadXml(WWWRequest request, string emitter)
-    {
-        ArgumentNullException.ThrowIfNull(request);
-        try
-        {
-            return BroviUtils.ParseXml((request.text ?? string.Empty).Trim());
-        }
-        catch (XmlException e)
-        {
-            ErrorReports.Error(emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=" + e.Message + ")");
-            return null;
-        }
     }
 
     /// <summary>Keeps <paramref name="records"/> and lists them from the top, or says that there are none.</summary>

@@ -44,7 +44,7 @@ public sealed class ListChampChoixDivision : ChampChoixList<DataDivision>
         RunWhenCreated(() =>
         {
             BeginLoading();
-            Send(KVATApi.xml_division(_epreuveOrganisme, _epreuveType, _epreuveId, HandleXmlDivision));
+            Send(() => KVATApi.xml_division(_epreuveOrganisme, _epreuveType, _epreuveId, HandleXmlDivision));
         });
     }
 

@@ -37,7 +37,7 @@ public sealed class ListChampChoixEpreuve : ChampChoixList<DataEpreuve>
         BeginLoading();
         _organisme = organisme ?? string.Empty;
         _epreuveType = epreuveType ?? string.Empty;
-        Send(KVATApi.xml_epreuve(_organisme, _epreuveType, HandleXmlEpreuve));
+        Send(() => KVATApi.xml_epreuve(_organisme, _epreuveType, HandleXmlEpreuve));
     }
 
     protected override void ConfigurePrefab(SceneObject row, DataEpreuve data, int index) => row.GetComponent<PrefabChampChoixEpreuve>()?.Configure(data);

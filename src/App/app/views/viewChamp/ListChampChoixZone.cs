@@ -31,7 +31,7 @@ public sealed class ListChampChoixZone : ChampChoixList<DataZone>
     public void DisplayList()
     {
         BeginLoading();
-        Send(KVATApi.xml_organisme("Z", HandleXmlZones));
+        Send(() => KVATApi.xml_organisme("Z", HandleXmlZones));
     }
 
     protected override void ConfigurePrefab(SceneObject row, DataZone data, int index) => row.GetComponent<PrefabChampChoixZone>()?.Configure(data);
