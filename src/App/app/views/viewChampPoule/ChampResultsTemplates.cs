@@ -159,12 +159,9 @@ public static class ChampResultsTemplates
         UiBuilder.Button(right, row.HandleClickRight).HoverColor = Color.Clear;
         row.goButtonLeft = left.Object;
         row.goButtonRight = right.Object;
-        var nameWidth = half - Dp(64);
-        row.compUILabelJa = Text(root, "Ja", 13, Dp(12), middle, Pivot.Left, 0x212121, maxWidth: nameWidth);
-        row.compUILabelJa.MaxLineCount = 1;
+        row.compUILabelJa = Text(root, "Ja", 13, Dp(12), middle, Pivot.Left, 0x212121);
         row.compUILabelPa = Text(root, "Pa", 13, half - Dp(12), middle, Pivot.Right, 0x627C8C, bold: true);
-        row.compUILabelJb = Text(root, "Jb", 13, half + Dp(52), middle, Pivot.Left, 0x212121, maxWidth: nameWidth);
-        row.compUILabelJb.MaxLineCount = 1;
+        row.compUILabelJb = Text(root, "Jb", 13, half + Dp(52), middle, Pivot.Left, 0x212121);
         row.compUILabelPb = Text(root, "Pb", 13, half + Dp(12), middle, Pivot.Left, 0x627C8C, bold: true);
         Line(root, SheetRowHeightDp);
     }
@@ -180,7 +177,8 @@ public static class ChampResultsTemplates
         row.goButtonLeft = left.Object;
         row.goButtonRight = right.Object;
 
-        // The names sit against the middle, after the results: a long one slides from there (DetailsRencontre).
+        // The names sit against the middle, after the results: a long one slides from there and what passes the
+        // middle fades out (DetailsRencontre).
         row.compUILabelJa = Text(root, "Ja", 13, half - Dp(48), middle, Pivot.Right, Kvat.App.DetailsRencontre.WinnerNameColor, markup: true);
         row.compUILabelSa = Text(root, "Sa", 14, half - Dp(20), middle, Pivot.Center, Kvat.App.DetailsRencontre.WinnerScoreColor, bold: true);
         row.compUILabelSb = Text(root, "Sb", 14, half + Dp(20), middle, Pivot.Center, Kvat.App.DetailsRencontre.WinnerScoreColor, bold: true);

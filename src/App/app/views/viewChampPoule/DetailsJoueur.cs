@@ -24,8 +24,8 @@ public sealed class DetailsJoueur : Component
     {
         _ja = ja ?? string.Empty;
         _jb = jb ?? string.Empty;
-        Set(compUILabelJa, _ja);
-        Set(compUILabelJb, _jb);
+        Fit(compUILabelJa, _ja);
+        Fit(compUILabelJb, _jb);
         Set(compUILabelPa, pa);
         Set(compUILabelPb, pb);
     }
@@ -33,6 +33,18 @@ public sealed class DetailsJoueur : Component
     public void HandleClickLeft() => DetailsRencontre.LookUp(_ja);
 
     public void HandleClickRight() => DetailsRencontre.LookUp(_jb);
+
+    /// <summary>The room of a name in pixels: half the screen width less 64 dips (its points beside it).</summary>
+    public static int NameWidth(int screenWidth) => (screenWidth / 2) - ScreenUtils.DipsToPxs(64);
+
+    // One line: a name wider than its room ends with "…" instead of losing its first name to a hidden line.
+    private void Fit(Label? label, string name)
+    {
+        if (label != null)
+        {
+            OneLineText.Fit(label, NameWidth(Runtime.Screen.Width), name, n => n);
+        }
+    }
 
     private static void Set(Label? label, string? text)
     {
