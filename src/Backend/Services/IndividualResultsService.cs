@@ -25,14 +25,14 @@ internal sealed class IndividualResultsService(DataSet data)
 
         return action switch
         {
-            "classement" => Ranking(division),
+            "classement" => Ranking(division, groupId),
             "partie" => Games(division, groupId),
             _ => Groups(division),
         };
     }
 
     public Answer HandleRanking(ServiceRequest request) =>
-        data.Competitions.FindIndividualDivision(request.Query.Id("res_division")!.Value) is { } division ? Ranking(division) : XmlListe.Empty();
+        data.Competitions.FindIndividualDivision(request.Query.Id("res_division")!.Value) is { } division ? Ranking(division, null) : XmlListe.Empty();
 
     private static Answer Groups(IndividualDivision division) => XmlListe.Answer(division.Groups.Select(group => XmlListe.Item(
         "tour",
@@ -40,7 +40,20 @@ internal sealed class IndividualResultsService(DataSet data)
         ("lien", string.Create(CultureInfo.InvariantCulture, $"cx_tableau={group.Id}&res_division={division.Id}&epr={division.Competition.Id}")),
         ("date", Formats.Date(group.Date)))));
 
-    private Answer Ranking(IndividualDivision division) => XmlListe.Answer(division.Ranking.Select(row =>
+    // With a group, the ranking of its players (in the division's order); an unknown group gives none.
+    private Answer Ranking(IndividualDivision division, int? groupId)
+    {
+        var rows = division.Ranking.AsEnumerable();
+        if (groupId is int id)
+        {
+            var players = division.Groups.FirstOrDefault(g => g.Id == id)?.Players ?? [];
+            rows = rows.Where(row => players.Contains(row.Player));
+        }
+
+        return XmlListe.Answer(rows.Select(RankingItem));
+    }
+
+    private System.Xml.Linq.XElement RankingItem(IndividualRankingRow row)
     {
         var player = data.Players[row.Player];
         return XmlListe.Item(
@@ -50,7 +63,7 @@ internal sealed class IndividualResultsService(DataSet data)
             ("clt", player.Class),
             ("club", data.ClubOf(player).Name),
             ("points", Formats.Integer(row.Points)));
-    }));
+    }
 
     private Answer Games(IndividualDivision division, int? groupId)
     {

@@ -74,7 +74,7 @@ public sealed class ChampResultsEndToEndTests(LoopbackBackend backend, SmallData
         screen.picker.Value = screen.picker.Items[1];
         app.Settle();
         Assert.Equal(Id(group.Id), screen.currentGroupId);
-        Assert.Equal(division.Ranking.Count, screen.rows.Count);
+        Assert.Equal(division.Ranking.Count(r => group.Players.Contains(r.Player)), screen.rows.Count);
         app.Click(screen.goButton!);
 
         var details = app.Screen<ViewChampTournoiDetails>(V.ViewChampTournoiDetails);
