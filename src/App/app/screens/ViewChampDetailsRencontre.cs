@@ -119,8 +119,11 @@ public partial class ViewChampDetailsRencontre : View
         FillScrollview(answer, resultat);
     }
 
-    private void FillScrollview(XmlDocument answer, XmlNode resultat)
+    /// <summary>Shows a sheet answer that has its result element: the block, the players and the games.</summary>
+    public void FillScrollview(XmlDocument answer, XmlNode resultat)
     {
+        ArgumentNullException.ThrowIfNull(answer);
+        ArgumentNullException.ThrowIfNull(resultat);
         goResult?.SetActive(true);
         compDetailsResult?.Configure(
             BroviUtils.GetXmlNodeValue(resultat, "equa"),

@@ -230,6 +230,12 @@ public class ViewChampPoule : View
             return;
         }
 
+        ShowResults(answer);
+    }
+
+    /// <summary>Reads a results answer into its rounds and lays out their rows (or says there are none).</summary>
+    public void ShowResults(System.Xml.XmlDocument answer)
+    {
         _listDataTour = ChampPouleRules.ParseTours(answer);
         _resultsRead = true;
         if (_listDataTour.Count > 0)
