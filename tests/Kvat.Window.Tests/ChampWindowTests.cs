@@ -154,11 +154,14 @@ public sealed class ChampWindowTests(DisplayFixture display) : IDisposable
         Assert.NotEmpty(shot.Where(20, 80, 250, 110, (r, g, b) => r < 0x60 && g < 0x60 && b < 0x60));
         Assert.NotEmpty(shot.Where(150, 135, 390, 165, (r, g, b) => b > r + 80));
         Assert.Equal(0xEFEEF0u, shot.Rgb(shot.Width / 2, 180 + 20));
-        for (var i = 0; i < 10; i++)
+        // The group's four players, then the screen's grey.
+        for (var i = 0; i < 4; i++)
         {
             var top = 220 + (i * 40);
             Assert.NotEmpty(shot.Where(60, top + 8, 400, top + 32, (r, g, b) => r < 0x60 && g < 0x60 && b < 0x60));
         }
+
+        Assert.Equal(0xF6F6F6u, shot.Rgb(shot.Width / 2, 220 + (5 * 40)));
     }
 
     /// <summary>Runs the program on a screen, then each xdotool chain in turn, and loads the last frame.</summary>

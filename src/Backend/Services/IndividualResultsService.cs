@@ -40,25 +40,24 @@ internal sealed class IndividualResultsService(DataSet data)
         ("lien", string.Create(CultureInfo.InvariantCulture, $"cx_tableau={group.Id}&res_division={division.Id}&epr={division.Competition.Id}")),
         ("date", Formats.Date(group.Date)))));
 
-    // With a group, the ranking of its players (in the division's order); an unknown group gives none.
+    // With a group, the ranking of its players, placed 1, 2, … in the division's order; an unknown group gives none.
     private Answer Ranking(IndividualDivision division, int? groupId)
     {
-        var rows = division.Ranking.AsEnumerable();
-        if (groupId is int id)
+        if (groupId is not int id)
         {
-            var players = division.Groups.FirstOrDefault(g => g.Id == id)?.Players ?? [];
-            rows = rows.Where(row => players.Contains(row.Player));
+            return XmlListe.Answer(division.Ranking.Select(row => RankingItem(row, row.Rank)));
         }
 
-        return XmlListe.Answer(rows.Select(RankingItem));
+        var players = division.Groups.FirstOrDefault(g => g.Id == id)?.Players ?? [];
+        return XmlListe.Answer(division.Ranking.Where(row => players.Contains(row.Player)).Select((row, i) => RankingItem(row, i + 1)));
     }
 
-    private System.Xml.Linq.XElement RankingItem(IndividualRankingRow row)
+    private System.Xml.Linq.XElement RankingItem(IndividualRankingRow row, int rank)
     {
         var player = data.Players[row.Player];
         return XmlListe.Item(
             "classement",
-            ("rang", Formats.Integer(row.Rank)),
+            ("rang", Formats.Integer(rank)),
             ("nom", Formats.FullName(data, player)),
             ("clt", player.Class),
             ("club", data.ClubOf(player).Name),

@@ -107,16 +107,18 @@ public sealed class XmlServiceShapeTests(BackendFixture fixture)
     }
 
     [Fact]
-    public async Task A_groups_ranking_lists_its_own_players_in_the_divisions_order()
+    public async Task A_groups_ranking_lists_its_own_players_in_the_divisions_order_placed_from_1()
     {
         var indiv = Samples.IndividualDivision;
         var group = Samples.Group;
         var document = await fixture.Backend.SignedXmlAsync(
             "v1//proxy/xml_result_indiv.php?force=1&action=classement&res_division=" + Samples.Id(indiv.Id) + "&epr=" + Samples.Id(indiv.Competition.Id) + "&cx_tableau=" + Samples.Id(group.Id));
 
-        var ranks = document.Select("liste/classement/rang").Cast<XPathNavigator>().Select(n => n.Value).ToList();
-        Assert.Equal(indiv.Ranking.Where(r => group.Players.Contains(r.Player)).Select(r => Samples.Id(r.Rank)), ranks);
-        Assert.True(ranks.Count < indiv.Ranking.Count || indiv.Groups.Count == 1);
+        var rows = document.Select("liste/classement").Cast<XPathNavigator>().Select(n => (n.SelectSingleNode("rang")!.Value, n.SelectSingleNode("points")!.Value)).ToList();
+        var expected = indiv.Ranking.Where(r => group.Players.Contains(r.Player)).Select((r, i) => (Samples.Id(i + 1), Samples.Id(r.Points))).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, rows);
+        Assert.True(rows.Count < indiv.Ranking.Count || indiv.Groups.Count == 1);
     }
 
     [Fact]
