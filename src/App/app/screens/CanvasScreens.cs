@@ -18,19 +18,21 @@ public static class CanvasScreens
     public const int SortOrder = Menu2Builder.SortOrder - 50;
 
     /// <summary>
-    /// Builds the screen <paramref name="viewName"/>: its object under <paramref name="container"/>, hidden, carrying
-    /// <typeparamref name="T"/>. Returns the shared canvas (built hidden on first use), then that object.
+    /// Builds the screen <paramref name="viewName"/>: its object, a hidden rectangle filling the canvas content (under
+    /// the title bar), carrying <typeparamref name="T"/>, whose drawings <paramref name="build"/> adds before the
+    /// component is created. Returns the shared canvas (built hidden on first use), then that object.
     /// </summary>
-    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true)
+    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, Action<SceneObject, T>? build = null)
         where T : CanvasScreen, new()
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(title);
         var root = Root(container.Scene);
-        var screen = container.Scene.CreateObject(viewName.ToString(), container, active: false);
+        var screen = CanvasBuild.Fill(Content(container.Scene), viewName.ToString(), active: false);
         var component = screen.AddComponent<T>();
         component.headerTitle = title;
         component.headerLivescoreAuth = livescoreAuthButton;
+        build?.Invoke(screen, component);
         return [root, screen];
     }
 
@@ -55,4 +57,12 @@ public static class CanvasScreens
 
     /// <summary>The full-canvas rectangle the canvas screens draw into, under the title bar.</summary>
     public static SceneObject Content(Scene scene) => Root(scene).Children.First(c => c.Name == ContentName);
+
+    /// <summary>A rectangle of <paramref name="screen"/> from under the title bar down to the bottom edge.</summary>
+    public static SceneObject Body(SceneObject screen, string name)
+    {
+        var body = CanvasBuild.Fill(screen, name);
+        body.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -Header2Builder.Height);
+        return body;
+    }
 }
