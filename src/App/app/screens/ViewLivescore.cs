@@ -52,6 +52,9 @@ public class ViewLivescore : CanvasScreen, IMessageReceiver
     /// <summary>The referee token of the match shown, held in memory only.</summary>
     internal string? RefereeToken { get; private set; }
 
+    /// <summary>How many times the sheet was shown or hidden: an answer asked for at another count is stale.</summary>
+    internal int ShowCount => _showCount;
+
     /// <summary>The view JSON of the match shown.</summary>
     public JNode? ViewJson => _viewJson;
 
