@@ -60,16 +60,7 @@ internal static class NavigationIcons
             Erasing(p, () => p.FillPolygon(ArtShapes.Cross(12, 12, 5.2f, 1.1f, 45), White));
         });
         yield return Icon(UiSpriteNames.IconReferee, 24, Whistle);
-        yield return Icon(UiSpriteNames.IconEye, 24, Eye);
         yield return Icon(UiSpriteNames.IconPlay, 24, p => p.FillPolygon([V(8, 5), V(19.5f, 12), V(8, 19)], White));
-    }
-
-    /// <summary>An open eye: the lids as two arcs, the iris a disc.</summary>
-    private static void Eye(ImagePainter p)
-    {
-        p.StrokeArc(12, 20.5f, 12, 225, 90, 1.9f, White);
-        p.StrokeArc(12, 3.5f, 12, 45, 90, 1.9f, White);
-        p.FillCircle(12, 12, 3.6f, White);
     }
 
     /// <summary>An arrow turning clockwise, its head at the top right where the circle opens.</summary>

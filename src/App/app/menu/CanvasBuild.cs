@@ -81,11 +81,6 @@ public static class CanvasBuild
             image.Atlas = atlas;
             image.SpriteName = spriteName;
         }
-        else
-        {
-            // Built before the atlas was loaded (the scene's objects come before its first activation): bind it then.
-            o.AddComponent<CanvasAtlasBinder>().spriteName = spriteName;
-        }
 
         return image;
     }

@@ -147,7 +147,7 @@ public class ViewEnDirect : CanvasScreen, IMessageReceiver
         BroviUtils.CleanKVATApiRequests(_listKVATApiRequests);
     }
 
-    private void HandleLivescoreDirects(WWWRequest request)
+    internal void HandleLivescoreDirects(WWWRequest request)
     {
         if (!string.IsNullOrEmpty(request.error))
         {
