@@ -18,6 +18,7 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["live"] = LiveBenchmark.Run,
     };
 
     public static int Main(string[] args)
@@ -26,6 +27,11 @@ public static class Program
         if (args.Length > 0 && args[0] == BareWindow.Mode)
         {
             return BareWindow.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == LiveBenchmark.SpectatorMode)
+        {
+            return LiveBenchmark.RunSpectator(args[1..]);
         }
 
         if (args.Length == 0)

@@ -88,7 +88,11 @@ public sealed class BootTests : IDisposable
         {
             app.ViewsManager.displayView(name, string.Empty, true, false, false);
             Assert.Equal(name, ViewsManager.currentViewName);
-            Assert.True(host.Find("UI Root/Container/" + name).ActiveSelf);
+            // The canvas-layer screens live in their canvas, the others in the toolkit's container.
+            var path = name is V.ViewEnDirect or V.ViewLivescore or V.ViewLivescoreAuth or V.ViewDev
+                ? CanvasScreens.RootName + "/" + CanvasScreens.ContentName + "/" + name
+                : "UI Root/Container/" + name;
+            Assert.True(host.Find(path).ActiveSelf);
             host.Frame(0.02f);
         }
 

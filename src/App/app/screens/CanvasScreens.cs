@@ -46,6 +46,13 @@ public static class CanvasScreens
             return existing;
         }
 
+        // The canvas controls (text fields, pickers, the lists' drags and wheel) take their pointer through it; built
+        // before the finger manager, so a press that ends a field's editing frees the fingers in the same frame.
+        if (scene.FindAnyOfType<CanvasEventSystem>() == null)
+        {
+            scene.CreateObject("CanvasEventSystem").AddComponent<CanvasEventSystem>();
+        }
+
         // A root of the scene: a canvas puts its object at the origin, so it cannot sit under the toolkit's container.
         var root = scene.CreateObject(RootName, active: false);
         root.AddComponent<Canvas>().SortOrder = SortOrder;

@@ -52,6 +52,9 @@ public class ViewLivescore : CanvasScreen, IMessageReceiver
     /// <summary>The referee token of the match shown, held in memory only.</summary>
     internal string? RefereeToken { get; private set; }
 
+    /// <summary>Whether the sheet joined the match with a referee token.</summary>
+    public bool HasRefereeToken => RefereeToken != null;
+
     /// <summary>How many times the sheet was shown or hidden: an answer asked for at another count is stale.</summary>
     internal int ShowCount => _showCount;
 

@@ -34,7 +34,7 @@ public static class ViewLivescoreAuthScene
 
         // The card takes its own touches, so a tap on it never reaches the background under it.
         var card = CanvasBuild.Rect(background, "Card", Top, Top, Top, new Vector2(0, -40), new Vector2(CardWidth, CardHeight));
-        CanvasBuild.Sprite(card, UiSpriteNames.RoundedBox, Color.White);
+        CanvasBuild.Image(card, Color.White);
         CanvasBuild.Touchable(card);
         var title = CanvasBuild.Rect(card, "Title", Top, Top, Top, new Vector2(0, -18), new Vector2(CardWidth - 32, 24));
         CanvasBuild.Text(title, "Espace arbitre VASK", 18, Color.FromArgb(ColorPalette.TEXT_90), CanvasTextAlignment.Center, FontStyle.Bold);
@@ -47,7 +47,7 @@ public static class ViewLivescoreAuthScene
         view.tmpInputPassword.ContentType = CanvasInputContentType.Password;
 
         var error = CanvasBuild.Rect(card, "Error", Top, Top, Top, new Vector2(0, -198), new Vector2(CardWidth - 32, 34));
-        CanvasBuild.Sprite(error, UiSpriteNames.RoundedBox, Color.FromArgb(0xFFFDECEC));
+        CanvasBuild.Image(error, Color.FromArgb(0xFFFDECEC));
         view.goError = error.AddComponent<CanvasGroup>();
         view.goError.Alpha = 0;
         var errorText = CanvasBuild.Rect(error, "Text", Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-16, 0));
@@ -55,7 +55,7 @@ public static class ViewLivescoreAuthScene
         view.tmpError.WordWrap = true;
 
         var button = CanvasBuild.Rect(card, "ButtonLogin", Top, Top, Top, new Vector2(0, -248), new Vector2(CardWidth - 32, FieldHeight));
-        CanvasBuild.Sprite(button, UiSpriteNames.RoundedBox, Color.FromArgb(ViewLivescore.COLOR_PINK));
+        CanvasBuild.Image(button, Color.FromArgb(ViewLivescore.COLOR_PINK));
         CanvasBuild.Touchable(button);
         var caption = CanvasBuild.Fill(button, "Caption");
         view.tmpButton = CanvasBuild.Text(caption, "SE CONNECTER", 14, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
@@ -71,7 +71,8 @@ public static class ViewLivescoreAuthScene
     private static CanvasInputField Field(SceneObject card, string name, float y, string placeholder)
     {
         var box = CanvasBuild.Rect(card, name, Top, Top, Top, new Vector2(0, y), new Vector2(CardWidth - 32, FieldHeight));
-        CanvasBuild.Sprite(box, UiSpriteNames.RoundedBox, Color.FromArgb(0xFFF1F3F5));
+        // The field takes its presses on its own background.
+        CanvasBuild.Image(box, Color.FromArgb(0xFFF1F3F5), blocksPointer: true);
         var input = box.AddComponent<CanvasInputField>();
         input.Placeholder = placeholder;
         input.FontSize = 15;

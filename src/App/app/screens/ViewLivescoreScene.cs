@@ -47,7 +47,7 @@ public static class ViewLivescoreScene
         status.txtStatus = CanvasBuild.Text(statusText, string.Empty, 13, Color.FromArgb(ColorPalette.TEXT_90), CanvasTextAlignment.Center, FontStyle.Bold);
         var right = new Vector2(1, 0.5f);
         var video = CanvasBuild.Rect(bar, "Youtube", right, right, right, new Vector2(-8, 0), new Vector2(84, 24), active: false);
-        CanvasBuild.Sprite(video, UiSpriteNames.RoundedBox, Color.FromArgb(0xFFD32F2F));
+        CanvasBuild.Image(video, Color.FromArgb(0xFFD32F2F));
         CanvasBuild.Touchable(video);
         var play = CanvasBuild.Rect(video, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(16, 16));
         CanvasBuild.Sprite(play, UiSpriteNames.IconPlay, Color.White);
@@ -82,7 +82,7 @@ public static class ViewLivescoreScene
         var text = CanvasBuild.Text(title, "-", 13, Color.FromArgb(ColorPalette.TEXT_90), CanvasTextAlignment.Center, FontStyle.Bold);
         text.WordWrap = true;
         var box = CanvasBuild.Rect(block, "Score", Centre, Centre, Centre, new Vector2(0, -22), new Vector2(60, 44));
-        var bg = CanvasBuild.Sprite(box, UiSpriteNames.RoundedBox, Color.FromArgb(LiveProtocol.COLOR_BLUE));
+        var bg = CanvasBuild.Image(box, Color.FromArgb(LiveProtocol.COLOR_BLUE));
         var scoreText = CanvasBuild.Fill(box, "Text");
         var score = CanvasBuild.Text(scoreText, string.Empty, 24, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
         return (block, text, bg, score);

@@ -89,7 +89,7 @@ public static class LiveTemplates
     {
         root.AddComponent<RectTransform>().SizeDelta = new Vector2(40, 18);
         root.AddComponent<LayoutElement>().PreferredWidth = 40;
-        CanvasBuild.Sprite(root, UiSpriteNames.RoundedBox, Color.FromArgb(TagBackground));
+        CanvasBuild.Image(root, Color.FromArgb(TagBackground));
         var label = CanvasBuild.Fill(root, "Label");
         CanvasBuild.Text(label, string.Empty, 11, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
     }
@@ -104,13 +104,13 @@ public static class LiveTemplates
         var line = CanvasBuild.Rect(root, "Separator", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 1));
         CanvasBuild.Image(line, Color.FromArgb(0xFFDDDDDD));
 
-        var equa = CanvasBuild.Rect(root, "Equa", Left, Left, Right, new Vector2(128, 0), new Vector2(120, 44));
+        var equa = CanvasBuild.Rect(root, "Equa", Left, Left, Right, new Vector2(134, 0), new Vector2(130, 48));
         row.goEqua = WrappedText(equa, CanvasTextAlignment.Right);
-        var equb = CanvasBuild.Rect(root, "Equb", Right, Right, Left, new Vector2(-128, 0), new Vector2(120, 44));
+        var equb = CanvasBuild.Rect(root, "Equb", Right, Right, Left, new Vector2(-134, 0), new Vector2(130, 48));
         row.goEqub = WrappedText(equb, CanvasTextAlignment.Left);
 
-        var score = CanvasBuild.Rect(root, "Score", Centre, Centre, Centre, new Vector2(0, 7), new Vector2(84, 26));
-        row.goScore = CanvasBuild.Sprite(score, UiSpriteNames.RoundedBox, Color.FromArgb(EnDirectsRencontre.COLOR_GREY));
+        var score = CanvasBuild.Rect(root, "Score", Centre, Centre, Centre, new Vector2(0, 7), new Vector2(80, 26));
+        row.goScore = CanvasBuild.Image(score, Color.FromArgb(EnDirectsRencontre.COLOR_GREY));
         var scoreText = CanvasBuild.Fill(score, "Text");
         row.txtScore = CanvasBuild.Text(scoreText, string.Empty, 14, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
         var status = CanvasBuild.Rect(root, "Status", Centre, Centre, Centre, new Vector2(0, -17), new Vector2(84, 14));
@@ -134,7 +134,7 @@ public static class LiveTemplates
 
     private static CanvasText WrappedText(SceneObject o, CanvasTextAlignment alignment)
     {
-        var text = CanvasBuild.Text(o, string.Empty, 13, Color.FromArgb(ColorPalette.TEXT_90), alignment, FontStyle.Bold);
+        var text = CanvasBuild.Text(o, string.Empty, 12, Color.FromArgb(ColorPalette.TEXT_90), alignment, FontStyle.Bold);
         text.WordWrap = true;
         return text;
     }

@@ -48,6 +48,16 @@ public sealed class LsMatch : Component, IMessageReceiver
         return (prenom.Length > 0 ? prenom[..1] : "-") + "." + player["nom"].Value;
     }
 
+    /// <summary>A partie's status as the row shows it.</summary>
+    public static string StatusLabel(string status) => status switch
+    {
+        LiveRules.VictoireA => "victoire A",
+        LiveRules.VictoireB => "victoire B",
+        LiveRules.VictoireAForfait => "victoire A (forfait)",
+        LiveRules.VictoireBForfait => "victoire B (forfait)",
+        _ => EnDirectsRencontre.StatusLabel(status),
+    };
+
     /// <summary>The sets as "11-7  9-11".</summary>
     public static string SetsText(JNode score)
     {
@@ -87,7 +97,7 @@ public sealed class LsMatch : Component, IMessageReceiver
         Set(txtJoueur1, PlayerName(live, partie["joueur1"]["slotId"].Value));
         Set(txtJoueur2, PlayerName(live, partie["joueur2"]["slotId"].Value));
         Set(txtSets, SetsText(partie["score"]));
-        Set(txtStatus, "(" + id + ") " + EnDirectsRencontre.StatusLabel(partie["status"].Value));
+        Set(txtStatus, "(" + id + ") " + StatusLabel(partie["status"].Value));
     }
 
     public void Expand()
