@@ -18,17 +18,21 @@ public static class CanvasScreens
     public const int SortOrder = Menu2Builder.SortOrder - 50;
 
     /// <summary>
-    /// Builds the screen <paramref name="viewName"/>: its object, a hidden rectangle filling the canvas content (under
-    /// the title bar), carrying <typeparamref name="T"/>, whose drawings <paramref name="build"/> adds before the
-    /// component is created. Returns the shared canvas (built hidden on first use), then that object.
+    /// Builds the screen <paramref name="viewName"/>: its object, hidden, carrying <typeparamref name="T"/>, under
+    /// <paramref name="container"/> or, <paramref name="onCanvas"/>, as a rectangle filling the canvas's
+    /// <see cref="Content"/> (so the drawings made under it show, and their finger messages reach the screen), whose
+    /// drawings <paramref name="build"/> adds before the component is created. Returns the shared canvas (built
+    /// hidden on first use), then that object.
     /// </summary>
-    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, Action<SceneObject, T>? build = null)
+    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, bool onCanvas = false, Action<SceneObject, T>? build = null)
         where T : CanvasScreen, new()
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(title);
         var root = Root(container.Scene);
-        var screen = CanvasBuild.Fill(Content(container.Scene), viewName.ToString(), active: false);
+        var screen = onCanvas
+            ? CanvasBuild.Fill(Content(container.Scene), viewName.ToString(), active: false)
+            : container.Scene.CreateObject(viewName.ToString(), container, active: false);
         var component = screen.AddComponent<T>();
         component.headerTitle = title;
         component.headerLivescoreAuth = livescoreAuthButton;

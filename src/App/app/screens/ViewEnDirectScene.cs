@@ -16,7 +16,7 @@ public static class ViewEnDirectScene
     {
         ArgumentNullException.ThrowIfNull(container);
         LiveTemplates.Register(container.Scene.Runtime);
-        return CanvasScreens.Build<ViewEnDirect>(container, ViewsManager.ViewName.ViewEnDirect, Title, build: Fill);
+        return CanvasScreens.Build<ViewEnDirect>(container, ViewsManager.ViewName.ViewEnDirect, Title, onCanvas: true, build: Fill);
     }
 
     private static void Fill(SceneObject screen, ViewEnDirect view)

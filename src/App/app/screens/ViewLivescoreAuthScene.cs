@@ -23,7 +23,7 @@ public static class ViewLivescoreAuthScene
     public static SceneObject[] Build(SceneObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        return CanvasScreens.Build<ViewLivescoreAuth>(container, ViewsManager.ViewName.ViewLivescoreAuth, Title, livescoreAuthButton: false, build: Fill);
+        return CanvasScreens.Build<ViewLivescoreAuth>(container, ViewsManager.ViewName.ViewLivescoreAuth, Title, livescoreAuthButton: false, onCanvas: true, build: Fill);
     }
 
     private static void Fill(SceneObject screen, ViewLivescoreAuth view)

@@ -24,7 +24,7 @@ public static class ViewLivescoreScene
     {
         ArgumentNullException.ThrowIfNull(container);
         LiveSheetTemplates.Register(container.Scene.Runtime);
-        return CanvasScreens.Build<ViewLivescore>(container, ViewsManager.ViewName.ViewLivescore, Title, build: Fill);
+        return CanvasScreens.Build<ViewLivescore>(container, ViewsManager.ViewName.ViewLivescore, Title, onCanvas: true, build: Fill);
     }
 
     private static void Fill(SceneObject screen, ViewLivescore view)
