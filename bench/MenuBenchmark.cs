@@ -135,6 +135,8 @@ public static class MenuBenchmark
 
         public string Text => text;
 
+        public byte[] Bytes => System.Text.Encoding.UTF8.GetBytes(text);
+
         public string Error => status == 200 ? string.Empty : "HTTP/1.1 " + status;
 
         public int StatusCode => status;
