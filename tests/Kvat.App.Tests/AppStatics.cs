@@ -22,5 +22,6 @@ internal static class AppStatics
         ViewsManager.jsonDirects = Kvat.Engine.JNode.Object();
         PageProfile.ForgetPlayer();
         SQLiteJoueur.ShowView = null!;
+        CalculCheckboxManager.ResetGroups();
     }
 }
