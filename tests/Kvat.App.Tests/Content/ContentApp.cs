@@ -17,12 +17,17 @@ internal sealed class ContentApp : IDisposable
     public const string PartnersService = "xml_partenaire.php";
     public const string PictureService = "get_actu_picture";
 
-    public ContentApp(ScreenInfo? screen = null)
+    /// <param name="backend">When set, the app talks to this back-end over loopback with the engine's client and the real clocks.</param>
+    public ContentApp(ScreenInfo? screen = null, LoopbackBackend? backend = null)
     {
         AppStatics.Reset();
-        WWWRequest.Clock = Time;
-        KVATApi.Clock = Time;
-        var settings = new Dictionary<string, string>
+        if (backend == null)
+        {
+            WWWRequest.Clock = Time;
+            KVATApi.Clock = Time;
+        }
+
+        var settings = backend?.AppSettings() ?? new Dictionary<string, string>
         {
             [BroviConstants.BackendRootSetting] = "https://backend.test/",
             [BroviConstants.ApiLoginSetting] = RequestScene.Login,
@@ -33,8 +38,16 @@ internal sealed class ContentApp : IDisposable
         Host = new HeadlessHost(screen, settings);
         Parts = Host.BootApp();
         Transport.AutoAnswer = Answer;
-        WWWRequestsManager.Instance.Transport = Transport;
-        ShellSeams.DirectTransport = () => Transport;
+        if (backend == null)
+        {
+            WWWRequestsManager.Instance.Transport = Transport;
+            ShellSeams.DirectTransport = () => Transport;
+        }
+        else
+        {
+            WWWRequestsManager.Instance.Transport = EngineWebTransport.Shared;
+        }
+
         Steps(3);
         Views.UndisplayMenu(false);
         Settle();
@@ -84,6 +97,9 @@ internal sealed class ContentApp : IDisposable
     }
 
     public void Steps(int count) => Host.Frames(count, GameTime.FixedDeltaTime);
+
+    /// <summary>Runs frames of one fixed step, pausing between them, until <paramref name="done"/> holds (real transfers).</summary>
+    public void RunUntil(Func<bool> done, double realSeconds = 30) => Host.RunUntil(done, realSeconds, GameTime.FixedDeltaTime);
 
     /// <summary>Runs fixed steps until the queue is idle and the running decodings are in, at least two.</summary>
     public void Settle()

@@ -78,7 +78,7 @@ public sealed class ModuleActu : ModuleContent
 
         if (compUILabelDescription != null)
         {
-            compUILabelDescription.Text = _description;
+            OneLineText.Fit(compUILabelDescription, Runtime.Screen.Width - ScreenUtils.DipsToPxs(32), _description.ReplaceLineEndings(" "), s => s);
         }
     }
 

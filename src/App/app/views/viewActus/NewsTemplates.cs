@@ -49,8 +49,8 @@ public static class NewsTemplates
         UiBuilder.Rect(title.Object, "Shade", new Color(0f, 0f, 0f, 0.45f), available, Dp(56), -Dp(8), -Dp(8), Pivot.BottomLeft, 6);
 
         var descriptionBg = UiBuilder.Rect(card, "DescriptionBackground", Color.White, available, Dp(32), Dp(8), -Dp(DefaultHeightDp), Pivot.BottomLeft, 3);
-        var description = UiBuilder.Label(card, "Description", string.Empty, Dp(13), Dp(16), Dp(8 - DefaultHeightDp), Pivot.BottomLeft, LabelOverflow.ClampContent, available - Dp(16), Dp(20), Color.FromArgb(ColorPalette.TEXT_SECONDARY), 7);
-        description.MaxLineCount = 1;
+        // One line that sizes itself: the card ends a long description with an ellipsis.
+        var description = UiBuilder.Label(card, "Description", string.Empty, Dp(13), Dp(16), Dp(8 - DefaultHeightDp), Pivot.BottomLeft, LabelOverflow.ResizeFreely, color: Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 7);
         description.SupportMarkup = false;
 
         var hitzone = UiBuilder.Widget(card, "Hitzone", width, Dp(DefaultHeightDp), 0, 0, Pivot.TopLeft, 8);
