@@ -18,6 +18,8 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["news"] = ContentBenchmark.RunNews,
+        ["calc"] = ContentBenchmark.RunCalc,
     };
 
     public static int Main(string[] args)
