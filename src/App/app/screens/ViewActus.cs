@@ -44,7 +44,18 @@ public partial class ViewActus : View
 
     public void LoadActus(bool forceRefresh)
     {
-        _kvatRequest = KVATApi.xml_new_actu(HandleXmlActus);
+        try
+        {
+            _kvatRequest = KVATApi.xml_new_actu(HandleXmlActus);
+        }
+        catch (InvalidOperationException e)
+        {
+            // No back-end configured: the list cannot be asked for.
+            Log.Info("ViewActus.LoadActus: " + e.Message, this);
+            compFeedback?.Display(ErrorText);
+            return;
+        }
+
         _kvatRequest.cacheMaxAge = CacheMaxAge;
         AddRequest(_kvatRequest);
         if (!forceRefresh && !_kvatRequest.wwwRequest.HasCacheExpired() && _listModuleActus.Count > 0)

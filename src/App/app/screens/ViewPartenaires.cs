@@ -100,8 +100,20 @@ public class ViewPartenaires : View
     {
         base.OnShowNextFrame();
         ResetScrollView();
+        KVATApiRequest request;
+        try
+        {
+            request = KVATApi.xml_partenaire(HandleXmlPartenaire);
+        }
+        catch (InvalidOperationException e)
+        {
+            // No back-end configured: the list cannot be asked for.
+            Log.Info("ViewPartenaires: " + e.Message, this);
+            compFeedback?.Display(ErrorText);
+            return;
+        }
+
         compLoader?.Display(int.MaxValue, 0);
-        var request = KVATApi.xml_partenaire(HandleXmlPartenaire);
         AddRequest(request);
         request.Call(true);
     }
