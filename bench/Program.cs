@@ -21,6 +21,8 @@ public static class Program
         ["path"] = PathBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
+        ["news"] = ContentBenchmark.RunNews,
+        ["calc"] = ContentBenchmark.RunCalc,
     };
 
     public static int Main(string[] args)
