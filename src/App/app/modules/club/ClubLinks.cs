@@ -3,7 +3,7 @@ namespace Kvat.App;
 /// <summary>
 /// The links the club cards open from federation data: a web site, a mail, a phone call. Each is built only from a
 /// value that cannot change what the link does (no control character, no blank; no "?" or "&amp;" in a mail address,
-/// which would add headers or a body; a phone number of dial characters only) and is then handed to the URL opener
+/// which would add headers or a body; a phone number of digits only) and is then handed to the URL opener
 /// as one argument. A value that fails gives no link.
 /// </summary>
 public static class ClubLinks
@@ -30,11 +30,11 @@ public static class ClubLinks
         return Engine.UrlOpener.IsAllowed(link) ? link : null;
     }
 
-    /// <summary>"tel://" + the number without its spaces, or null when what is left is not dial characters.</summary>
+    /// <summary>"tel://" + the number without its spaces, or null when what is left is not digits alone.</summary>
     public static string? Tel(string? phone)
     {
         var number = (phone ?? string.Empty).Replace(" ", string.Empty, StringComparison.Ordinal);
-        if (!IsPlain(number) || !number.All(static c => char.IsAsciiDigit(c) || c is '+' or '.' or '-' or '(' or ')'))
+        if (!IsPlain(number) || !number.All(char.IsAsciiDigit))
         {
             return null;
         }
