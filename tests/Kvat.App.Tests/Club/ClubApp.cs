@@ -93,6 +93,14 @@ internal sealed class ClubApp : IDisposable
         && (Contact.goContainer!.ActiveSelf || Failed(Contact))
         && (Plan.goContainer!.ActiveSelf || Failed(Plan));
 
+    /// <summary>Taps the middle of <paramref name="widget"/> where it is drawn.</summary>
+    public void Click(Kvat.Ui.Widget widget)
+    {
+        var r = widget.WorldRect;
+        var p = App.Parts.Root.View.WorldToDraw(new System.Numerics.Vector3(r.X + (r.Width / 2), r.Y + (r.Height / 2), 0));
+        Host.Click(p.X, p.Y);
+    }
+
     /// <summary>Shows the club page with <paramref name="json"/> and lets the answers arrive.</summary>
     public void ShowClub(string json)
     {
