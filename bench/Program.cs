@@ -19,6 +19,8 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["live"] = LiveBenchmark.Run,
+        ["matches"] = MatchesBenchmark.Run,
     };
 
     public static int Main(string[] args)
@@ -27,6 +29,11 @@ public static class Program
         if (args.Length > 0 && args[0] == BareWindow.Mode)
         {
             return BareWindow.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == LiveBenchmark.SpectatorMode)
+        {
+            return LiveBenchmark.RunSpectator(args[1..]);
         }
 
         if (args.Length == 0)

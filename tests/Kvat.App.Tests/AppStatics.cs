@@ -23,5 +23,6 @@ internal static class AppStatics
         PageProfile.ForgetPlayer();
         ViewClub.ForgetClub();
         SQLiteJoueur.ShowView = null!;
+        ViewLivescore.ResetStatics();
     }
 }
