@@ -68,8 +68,8 @@ public static class LiveSheetTemplates
         edit.AddComponent<CanvasGroup>().Alpha = 0;
         slot.goEditBtn = edit;
 
-        // Ball and crown beside the name: the slot places them after the name's width.
-        var marks = CanvasBuild.Rect(joueur, "Marks", side, side, side, new Vector2(sign * 35, 0), new Vector2(14, 14));
+        // Ball and crown follow the name: the slot places them just past its text.
+        var marks = CanvasBuild.Rect(nom, "Marks", side, side, side, Vector2.Zero, new Vector2(14, 14));
         var ball = CanvasBuild.Rect(marks, "Ball", side, side, side, Vector2.Zero, new Vector2(10, 10), active: false);
         CanvasBuild.Sprite(ball, UiSpriteNames.Disc12, Color.FromArgb(0xFFF39C12));
         slot.goBall = ball;

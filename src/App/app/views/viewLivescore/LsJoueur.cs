@@ -98,7 +98,6 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
     public override void OnUpdateJson(JNode liveJson)
     {
         ArgumentNullException.ThrowIfNull(liveJson);
-        ResetUI();
         var sideObject = liveJson[Side == 'A' ? "equipe1" : "equipe2"];
         var isDouble = _id.EndsWith("_DOUBLE", StringComparison.Ordinal);
         var player = sideObject["joueurs"][_id];
@@ -129,19 +128,21 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
             }
         }
 
+        // What the slot shows, set once (each label lays its text out again when it changes).
+        var (name, clast, flag, photo) = ("-", "-", UiSpriteNames.WhiteFlag, true);
         if (isDouble)
         {
-            SetText(goNom, "DOUBLE " + Side);
-            SetText(goClast, string.Empty);
-            goPhoto?.SetActive(false);
+            (name, clast, photo) = ("DOUBLE " + Side, string.Empty, false);
         }
         else if (player.IsObject)
         {
-            SetText(goNom, DisplayName(player["prenom"].Value, player["nom"].Value));
-            SetText(goClast, player["classement"].Value);
-            SetFlag(FlagSprite(player["country_code"].Value));
+            (name, clast, flag) = (DisplayName(player["prenom"].Value, player["nom"].Value), player["classement"].Value, FlagSprite(player["country_code"].Value));
         }
 
+        SetText(goNom, name);
+        SetText(goClast, clast);
+        SetFlag(flag);
+        goPhoto?.SetActive(photo);
         PlaceMarks();
     }
 
@@ -168,7 +169,12 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
             return;
         }
 
-        dropdown.SetOptions(PartieOptions(Side));
+        var options = PartieOptions(Side);
+        if (!dropdown.Options.SequenceEqual(options))
+        {
+            dropdown.SetOptions(options);
+        }
+
         dropdown.SetValueWithoutNotify(PartieIndex(_id));
     }
 
@@ -410,19 +416,13 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
 
     private void PlaceMarks()
     {
-        if (goNom == null)
+        if (goNom == null || goBall?.Parent?.GetComponent<RectTransform>() is not { } marks)
         {
             return;
         }
 
-        var x = MathF.Min(goNom.PreferredWidth, 90) + 6;
-        foreach (var mark in new[] { goBall, goCrown })
-        {
-            if (mark?.GetComponent<RectTransform>() is { } rect)
-            {
-                rect.AnchoredPosition = new Vector2(alignLeft ? x : -x, 0);
-            }
-        }
+        var x = MathF.Min(goNom.PreferredWidth, goNom.RectTransform.Size.X) + 4;
+        marks.AnchoredPosition = new Vector2(alignLeft ? x : -x, 0);
     }
 
     private void SetAlpha(float alpha)
@@ -435,7 +435,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
 
     private void SetFlag(string sprite)
     {
-        if (goFlag != null && TextureAtlasProxy.Current is { } atlas && atlas.TryGetSprite(sprite, out _))
+        if (goFlag != null && goFlag.SpriteName != sprite && TextureAtlasProxy.Current is { } atlas && atlas.TryGetSprite(sprite, out _))
         {
             goFlag.Atlas = atlas;
             goFlag.SpriteName = sprite;
@@ -444,7 +444,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
 
     private static void SetText(CanvasText? label, string text)
     {
-        if (label != null)
+        if (label != null && label.Text != text)
         {
             label.Text = text;
         }

@@ -78,10 +78,11 @@ public sealed class LsMatch : Component, IMessageReceiver
         UpdateService(partie);
         UpdateStatus(partie);
         UpdateServeurInitial(partie);
-        if (dropdownStatus != null)
+        var captionId = LiveRules.TryGetId(partie, out var pid) ? pid : id;
+        if (dropdownStatus != null && dropdownStatus.Options.Count > 0 && dropdownStatus.Options[0] != StatusCaptions(captionId)[0])
         {
             var value = dropdownStatus.Value;
-            dropdownStatus.SetOptions(StatusCaptions(LiveRules.TryGetId(partie, out var pid) ? pid : id));
+            dropdownStatus.SetOptions(StatusCaptions(captionId));
             dropdownStatus.SetValueWithoutNotify(value);
         }
     }

@@ -232,7 +232,6 @@ public sealed class LsMatchSets : Component, IMessageReceiver
             return;
         }
 
-        group.ForceRebuild();
         var rect = Object.GetComponent<RectTransform>()!;
         if (MathF.Abs(rect.SizeDelta.X - group.PreferredLength) > 0.01f)
         {

@@ -28,6 +28,7 @@ public sealed class LsSet : LsUpdatable, IMessageReceiver
     public CanvasImage? goJeuA;
     public CanvasImage? goJeuB;
 
+    private readonly (Color Image, Color Label)?[] _painted = new (Color Image, Color Label)?[2];
     private int _scoreA;
     private int _scoreB;
     private bool _expanded;
@@ -132,13 +133,21 @@ public sealed class LsSet : LsUpdatable, IMessageReceiver
 
     private static CanvasText Label(CanvasImage? box) => box!.Object.GetComponentInChildren<CanvasText>()!;
 
-    private static void Paint(CanvasImage? box, Color image, Color label)
+    private void Paint(CanvasImage? box, Color image, Color label)
     {
         if (box == null)
         {
             return;
         }
 
+        // A colour already on its way (or reached) is not tweened again at every update.
+        var index = box == goJeuA ? 0 : 1;
+        if (_painted[index] == (image, label))
+        {
+            return;
+        }
+
+        _painted[index] = (image, label);
         Tweens.Kill(box);
         box.TweenColor(image, ColorSeconds);
         var text = Label(box);
