@@ -235,7 +235,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
         Move(goNom?.Object, new Vector2(sign * 50, 0));
         Move(goClast?.Object, new Vector2(sign * 50, -35));
         Fade(goClast?.Object, 1);
-        Fade(goEditBtn, 1);
+        Fade(goEditBtn, ViewLivescore.arbitre ? 1 : 0);
         if (goPhoto != null)
         {
             goPhoto.TweenScale(1, TweenSeconds);
