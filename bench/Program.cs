@@ -22,6 +22,8 @@ public static class Program
         ["live"] = LiveBenchmark.Run,
         ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
+        ["news"] = ContentBenchmark.RunNews,
+        ["calc"] = ContentBenchmark.RunCalc,
     };
 
     public static int Main(string[] args)

@@ -23,5 +23,6 @@ internal static class AppStatics
         PageProfile.ForgetPlayer();
         SQLiteJoueur.ShowView = null!;
         ViewLivescore.ResetStatics();
+        CalculCheckboxManager.ResetGroups();
     }
 }
