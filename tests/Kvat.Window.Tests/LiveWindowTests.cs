@@ -76,7 +76,7 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
     {
         // A generated account of the small data set with rights on the first match of today's list (listed by
         // `dotnet run --project src/Backend -- referees --size small`).
-        string[] field(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3"];
+        static string[] field(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3"];
         var shot = Run(
             "live_referee.png",
             "ViewLivescoreAuth",
@@ -93,7 +93,7 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
     [SkippableFact]
     public void A_spectator_expands_a_partie_and_sees_its_pickers_in_blue()
     {
-        string[] tap(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
+        static string[] tap(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
         var shot = Run("live_spectator.png", "ViewEnDirect", ["sleep", "6", .. tap(260), "sleep", "3", .. tap(560), "sleep", "1"]);
 
         // No add button, the roster under the status line, the expanded row's pickers blue.
