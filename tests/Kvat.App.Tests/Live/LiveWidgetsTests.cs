@@ -169,8 +169,14 @@ public sealed class LiveWidgetsTests : IDisposable
     [InlineData("", "", "999", "9")]
     [InlineData("", "", "1523.5", "5")]
     [InlineData("", "", "", "5")]
-    public void A_roster_players_class_follows_his_echelon_and_points(string echelon, string place, string point, string clast) =>
+    public void A_roster_players_class_follows_his_echelon_and_points(string echelon, string place, string point, string clast)
+    {
+        using var logs = new Kvat.Testing.LogCapture();
         Assert.Equal(clast, LsJoueur.ClassOf(echelon, place, point));
+
+        // Only unreadable points are reported.
+        Assert.Equal(clast == "5", logs.Contains(LogKind.Error, "the class is 5"));
+    }
 
     [Theory]
     [InlineData("14h30", true)]
@@ -260,6 +266,32 @@ public sealed class LiveWidgetsTests : IDisposable
         Assert.Equal(count + 3, _app.Socket.Emitted.Count);
     }
 
+    [Fact]
+    public void A_roster_slot_without_a_player_shows_a_dash_and_the_add_sign_and_a_pick_writes_the_player_in_capitals()
+    {
+        _app.ShowSheet();
+        _app.Receive(LiveProtocol.Update, Live);
+        Referee();
+        var slots = _app.Host.Scene.FindAllOfType<LsJoueur>(includeInactive: false).Where(s => s.mode == LsJoueur.MODE.Equipe).ToList();
+        var jb3 = slots.Single(s => s.id == "JB3");
+        Assert.Equal("-", jb3.goNom!.Text);
+        Assert.True(jb3.goAddButton!.ActiveSelf);
+        var ja1 = slots.Single(s => s.id == "JA1");
+        Assert.Equal("J.DUPONT", ja1.goNom!.Text);
+        Assert.False(ja1.goAddButton!.ActiveSelf);
+
+        Sheet.ReceiveMessage(ViewLivescore.OnPlayerUpdateMessage, new Slot("JB3", new LivePlayer("700001", "Éloïse", "Martin-Duval", "14")));
+        var written = ViewLivescore.jsonLivescore!["equipe2"]["joueurs"]["JB3"];
+        Assert.Equal("{\"licence\":\"700001\",\"prenom\":\"ÉLOÏSE\",\"nom\":\"MARTIN-DUVAL\",\"classement\":\"14\",\"country\":\"\",\"country_code\":\"\",\"photo\":\"\"}", written.ToString());
+        Assert.Equal("É.MARTIN-DUVAL", jb3.goNom.Text);
+        Assert.Equal(LiveProtocol.UpdateEquipes, _app.Socket.Emitted[^1].Name);
+
+        // "-" removes the slot's player.
+        Sheet.ReceiveMessage(ViewLivescore.OnPlayerUpdateMessage, new Slot("JA1", null));
+        Assert.False(ViewLivescore.jsonLivescore!["equipe1"]["joueurs"].ContainsKey("JA1"));
+        Assert.Equal("-", ja1.goNom.Text);
+    }
+
     /// <summary>The sheet in referee mode with a third partie added and expanded.</summary>
     private LsMatch RefereeWithNewPartie()
     {
@@ -280,4 +312,9 @@ public sealed class LiveWidgetsTests : IDisposable
     }
 
     private static void Tap(LsMatch row, int set, int side) => row.lsSets!.ChangeScore(set, side, reset: false);
+
+    private sealed record Slot(string id, LivePlayer? Player) : ILsPlayerSlot
+    {
+        public LivePlayer? GetSelectedPlayer() => Player;
+    }
 }
