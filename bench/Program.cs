@@ -24,6 +24,7 @@ public static class Program
         ["matches"] = MatchesBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)
