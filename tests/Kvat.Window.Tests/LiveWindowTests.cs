@@ -80,6 +80,7 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
         var shot = Run(
             "live_referee.png",
             "ViewLivescoreAuth",
+            1800,
             ["sleep", "6", .. field(315), "type", "--delay", "60", "arbitre02"],
             [.. field(396), "type", "--delay", "60", "arb-5b6492b0"],
             [.. field(549), "sleep", "4", .. field(320), "sleep", "3", .. field(640), "sleep", "1"]);
@@ -103,14 +104,16 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
     }
 
     /// <summary>Runs the program on <paramref name="view"/>, then each xdotool chain in turn, and loads the last frame.</summary>
-    private Screenshot Run(string name, string view, params string[][] then)
+    private Screenshot Run(string name, string view, params string[][] then) => Run(name, view, 900, then);
+
+    private Screenshot Run(string name, string view, int frames, params string[][] then)
     {
         var displayName = display.Require();
         var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
         var path = _folder.File(name);
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
-        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "900", "--view", view, "--screenshot", path], () =>
+        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", view, "--screenshot", path], () =>
         {
             foreach (var chain in then)
             {
