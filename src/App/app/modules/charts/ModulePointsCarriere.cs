@@ -130,7 +130,7 @@ public sealed partial class ModulePointsCarriere : ModuleContent
         }
         catch (XmlException e)
         {
-            ErrorLogger.Log(LicenceEmitter, "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error(LicenceEmitter, "(url=" + request.url + ", ex=" + e.Message + ")");
             DisplayError(ConnectionErrorText);
             return;
         }
@@ -170,7 +170,7 @@ public sealed partial class ModulePointsCarriere : ModuleContent
         }
         catch (XmlException e)
         {
-            ErrorLogger.Log(HistoryEmitter, "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error(HistoryEmitter, "(url=" + request.url + ", ex=" + e.Message + ")");
             DisplayError(ConnectionErrorText);
             return;
         }
