@@ -18,6 +18,7 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["charts"] = ChartsBenchmark.Run,
     };
 
     public static int Main(string[] args)
