@@ -143,6 +143,27 @@ public sealed class PointsGraphTests : IDisposable
         Assert.Empty(_app.Host.Logs.Messages(LogKind.Exception));
     }
 
+    [Fact]
+    public void Over_the_career_graph_the_sideways_wheel_moves_it_and_the_up_and_down_wheel_scrolls_the_page()
+    {
+        _app.ServiceAnswers["xml_licence_b"] = (200, LicenceAnswer("<point>1500</point>"));
+        _app.ServiceAnswers["xml_histo_classement"] = (200, History(2005, 2024));
+        var graph = Show(career: true);
+        var content = graph.goGraphContent!;
+        var page = _app.Page.compUIScrollView!;
+        var screen = _app.Host.Runtime.Screen;
+        var clip = graph.compUIPanel!.WorldClipRect;
+        var x = content.WorldPosition.X;
+
+        _app.Host.MouseMove((screen.Width / 2f) + clip.X + (clip.Width / 2), (screen.Height / 2f) - (clip.Y + (clip.Height / 2)), false);
+        _app.Host.WheelSideways(-2);
+        Assert.True(content.WorldPosition.X > x + 10, $"{content.WorldPosition.X} after {x}");
+        var pageY = page.Object.LocalPosition.Y;
+
+        _app.Host.Wheel(-1);
+        Assert.True(page.Object.LocalPosition.Y > pageY, "the page did not scroll");
+    }
+
     public static TheoryData<int, string, string, bool> HistoryFaults => new()
     {
         { 200, "<liste></liste>", ModulePointsCarriere.NoHistoryText, false },
