@@ -12,6 +12,7 @@ public static class Program
     {
         ["startup"] = StartupBenchmark.Run,
         ["frame"] = FrameBenchmark.Run,
+        ["geo"] = GeoBenchmark.Run,
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,
@@ -19,6 +20,7 @@ public static class Program
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
         ["charts"] = ChartsBenchmark.Run,
+        ["matches"] = MatchesBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -6,7 +6,8 @@ namespace Kvat.App;
 
 /// <summary>
 /// Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewAccount"/>, hidden until it is shown: a
-/// scrolling page of card frames holding the user's shortcut cards (club, licence, matches) and the social-page card.
+/// scrolling page of card frames holding the user's shortcut cards (club, licence, matches) and the social-page card;
+/// its title bar has the settings button, whose menu makes the page the home screen.
 /// </summary>
 public static class ViewAccountScene
 {
@@ -26,6 +27,7 @@ public static class ViewAccountScene
 
         var view = o.AddComponent<ViewAccount>();
         view.headerTitle = Title;
+        view.headerSettings = true;
         view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
         view.compUIScrollView = body.ScrollView;
         return [o];
