@@ -75,7 +75,7 @@ public sealed class GraphLayoutTests
     [Fact]
     public void The_season_start_and_monthly_points_fall_back_to_the_official_points_when_absent_low_or_not_numbers()
     {
-        XmlNode Licence(string inner) => BroviUtils.ParseXml("<liste><licence>" + inner + "</licence></liste>").SelectSingleNode("liste/licence")!;
+        static XmlNode Licence(string inner) => BroviUtils.ParseXml("<liste><licence>" + inner + "</licence></liste>").SelectSingleNode("liste/licence")!;
 
         Assert.Equal([512.0, 512, 512], ModulePointsCarriere.ReadSeason(Licence("<point>512</point><initm>0</initm><pointm>90</pointm>"))!);
         Assert.Equal([500.0, 512, 520.5], ModulePointsCarriere.ReadSeason(Licence("<point>512</point><initm>500</initm><pointm>520.5</pointm>"))!);
