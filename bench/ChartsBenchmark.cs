@@ -136,29 +136,8 @@ public static class ChartsBenchmark
     private sealed class MemoryTransport(string history) : IWebTransport
     {
         public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers) =>
-            new Done(url, url.Contains("xml_histo_classement", StringComparison.Ordinal) ? history
+            new FinishedTransfer(url, 200, url.Contains("xml_histo_classement", StringComparison.Ordinal) ? history
                 : url.Contains("xml_licence_b", StringComparison.Ordinal) ? "<liste><licence><point>1500</point></licence></liste>"
                 : "{}");
-
-        private sealed class Done(string url, string text) : IWebTransfer
-        {
-            public string Url => url;
-
-            public bool IsDone => true;
-
-            public string Text => text;
-
-            public string Error => string.Empty;
-
-            public int StatusCode => 200;
-
-            public void Abort()
-            {
-            }
-
-            public void Dispose()
-            {
-            }
-        }
     }
 }

@@ -32,6 +32,9 @@ public sealed class ChartsWindowTests(DisplayFixture display) : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
+    // The pointer is left where no later test's window has anything that highlights under it.
+    private static string[] Park => ["mousemove", "--window", "%1", "270", "900"];
+
     private static string[] Bottom => ["mousemove", "--window", "%1", "270", "600", "click", "--repeat", "30", "--delay", "100", "5", "sleep", "1"];
 
     private static string[] Click(int x, int y) => ["mousemove", "--window", "%1", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1", "sleep", "1.5"];
@@ -110,7 +113,7 @@ public sealed class ChartsWindowTests(DisplayFixture display) : IDisposable
         var json = new SQLiteJoueur { joueur_licence = player.Licence }.Serialize();
         var path = _folder.File(name);
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "900", "--screenshot", path, "--view", "ViewProfile", "--view-json", json], () =>
-            WindowTests.Xdotool(xdotool!, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. chain]));
+            WindowTests.Xdotool(xdotool!, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. chain, .. Park]));
         Assert.True(result.ExitCode == 0, result.ToString());
         var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
         if (!string.IsNullOrEmpty(keep))
