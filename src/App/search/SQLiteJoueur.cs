@@ -265,10 +265,17 @@ public sealed class SQLiteJoueur : IComparable<SQLiteJoueur>
         }
         else
         {
+            // The points are decimal text ("1234.5"): read as a number and truncated, "5" only when they are none.
             string point = BroviUtils.GetXmlNodeValue(node, "point");
-            clast = int.TryParse(point, NumberStyles.Integer, CultureInfo.InvariantCulture, out int points)
-                ? (points / 100).ToString(CultureInfo.InvariantCulture)
-                : "5";
+            if (double.TryParse(point, NumberStyles.Float, CultureInfo.InvariantCulture, out double points) && double.IsFinite(points) && Math.Abs(points) < int.MaxValue)
+            {
+                clast = ((int)Math.Truncate(points) / 100).ToString(CultureInfo.InvariantCulture);
+            }
+            else
+            {
+                Log.Error("SQLiteJoueur.InsertInDB : points are not a number (" + point + ", licence=" + licence + ")");
+                clast = "5";
+            }
         }
 
         string club = BroviUtils.GetXmlNodeValue(node, "numclub");
