@@ -20,6 +20,9 @@ public class ViewClubPlayers : View
 
     private XmlDocument? _xmlDoc;
 
+    // Decided at the show: a back visit to the same club's rows keeps them and requests nothing.
+    private bool _keepRows;
+
     /// <summary>The last answer parsed.</summary>
     public XmlDocument? xmlDoc => _xmlDoc;
 
@@ -135,7 +138,8 @@ public class ViewClubPlayers : View
         }
 
         // A back visit keeps its rows only when they are this club's.
-        if (!KeepsRows())
+        _keepRows = KeepsRows();
+        if (!_keepRows)
         {
             compClubPlayersList?.Begin(ClubNumero());
         }
@@ -144,7 +148,7 @@ public class ViewClubPlayers : View
     protected override void OnShowNextFrame()
     {
         base.OnShowNextFrame();
-        if (KeepsRows())
+        if (_keepRows)
         {
             return;
         }
