@@ -21,6 +21,7 @@ public static class Program
         ["path"] = PathBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
+        ["club"] = ClubBenchmark.Run,
     };
 
     public static int Main(string[] args)

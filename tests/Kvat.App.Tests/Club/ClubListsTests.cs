@@ -66,7 +66,7 @@ public sealed class ClubListsTests : IClassFixture<ClubBackend>
             Licence("9100003", string.Empty, "abc", "x", prenom: "Zéphyrine-Test", club: Club.Number)));
         app.Show(V.ViewClubPlayers, PlayersJson());
 
-        string? Clast(string licence) => SqlUtil.Instance.QueryGeneric("SELECT joueur_clast FROM joueur WHERE joueur_licence = ?", licence)[0][0]?.ToString();
+        static string? Clast(string licence) => SqlUtil.Instance.QueryGeneric("SELECT joueur_clast FROM joueur WHERE joueur_licence = ?", licence)[0][0]?.ToString();
         Assert.Equal("N12", Clast("9100001"));
         Assert.Equal("12", Clast("9100002"));
         Assert.Equal("5", Clast("9100003"));
