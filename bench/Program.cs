@@ -22,6 +22,9 @@ public static class Program
         ["live"] = LiveBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
         ["club"] = ClubBenchmark.Run,
+        ["news"] = ContentBenchmark.RunNews,
+        ["calc"] = ContentBenchmark.RunCalc,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -24,5 +24,6 @@ internal static class AppStatics
         ViewClub.ForgetClub();
         SQLiteJoueur.ShowView = null!;
         ViewLivescore.ResetStatics();
+        CalculCheckboxManager.ResetGroups();
     }
 }
