@@ -175,28 +175,7 @@ public static class ClubBenchmark
         public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
         {
             var licences = url.Contains("xml_licence_b", StringComparison.Ordinal);
-            return new Done(url, licences ? 200 : 404, licences ? answer : string.Empty);
-        }
-    }
-
-    private sealed class Done(string url, int status, string text) : IWebTransfer
-    {
-        public string Url => url;
-
-        public bool IsDone => true;
-
-        public string Text => text;
-
-        public string Error => status == 200 ? string.Empty : "HTTP/1.1 " + status;
-
-        public int StatusCode => status;
-
-        public void Abort()
-        {
-        }
-
-        public void Dispose()
-        {
+            return new FinishedTransfer(url, licences ? 200 : 404, licences ? answer : string.Empty);
         }
     }
 }
