@@ -153,9 +153,12 @@ public class ViewClubPlayers : View
             return;
         }
 
-        var request = KVATApi.xml_licence_b(string.Empty, HttpService.Escape(ClubNumero()), HandleXmlLicenceB);
-        AddRequest(request);
-        request.Call(true);
+        // A request that cannot be made (no back-end in the settings) is reported and shown as the load error.
+        if (ChampRequests.Start(() => KVATApi.xml_licence_b(string.Empty, HttpService.Escape(ClubNumero()), HandleXmlLicenceB), _listKVATApiRequests, "ViewClubPlayers.OnShowNextFrame") == null)
+        {
+            compClubPlayersList?.compLoader?.Undisplay();
+            compClubPlayersList?.compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
+        }
     }
 
     protected override void HandleHeaderRefresh() => Refresh();
