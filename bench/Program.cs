@@ -20,6 +20,7 @@ public static class Program
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
+        ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
         ["club"] = ClubBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,

@@ -44,7 +44,7 @@ public class ViewClubPlayers : View
     public static SQLiteJoueur InsertJoueur(XmlNode element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        SQLiteJoueur.InsertInDB(element);
+        SQLiteJoueur.InsertInDB(element, decimalPoints: true);
         return new SQLiteJoueur
         {
             joueur_licence = BroviUtils.GetXmlNodeValue(element, "licence"),
