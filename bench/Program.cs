@@ -21,9 +21,11 @@ public static class Program
         ["path"] = PathBenchmark.Run,
         ["charts"] = ChartsBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
+        ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)

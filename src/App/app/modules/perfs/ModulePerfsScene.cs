@@ -66,7 +66,8 @@ public static class ModulePerfsScene
 
     private static int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
 
-    private static PieChart Pie(SceneObject card)
+    /// <summary>A pie chart under <paramref name="card"/> at the left, its total and unit in the middle (shared by the cards with a pie).</summary>
+    public static PieChart Pie(SceneObject card)
     {
         var o = UiBuilder.Object(card, "Pie", Dp(PieXDp), Dp(PieYDp));
         var pie = o.AddComponent<PieChart>();
