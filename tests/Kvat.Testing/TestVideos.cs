@@ -12,7 +12,7 @@ public static class TestVideos
     public static void Generate(string path, int width, int height, int fps, double seconds, bool withAudio = false)
     {
         var start = new ProcessStartInfo("ffmpeg") { UseShellExecute = false, RedirectStandardError = true };
-        string I(double v) => v.ToString(CultureInfo.InvariantCulture);
+        static string I(double v) => v.ToString(CultureInfo.InvariantCulture);
         foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", $"color=c=black:s={width}x{height}:r={fps}:d={I(seconds)},format=rgb24,geq=r='min(255\\,N*20)':g=128:b=0" })
         {
             start.ArgumentList.Add(a);

@@ -61,6 +61,9 @@ public static class AppScene
 
         var mandatoryUpdate = Notice<viewMandatoryUpdate>(container, "viewMandatoryUpdate");
         Notice<viewNewSupportForum>(container, "viewNewSupportForum");
+        // The interstitial first, the ad overlay over it: a start-up ad hides an announcement that came with it.
+        InterstitialScene.Build(container);
+        AdsScene.Build(container);
         var menu = MenuBuilder.Build(container);
         var menu2 = Menu2Builder.Build(scene);
         ErrorLabel(runtime, container);
