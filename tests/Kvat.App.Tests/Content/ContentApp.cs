@@ -66,6 +66,9 @@ internal sealed class ContentApp : IDisposable
 
     public bool AutoPictures { get; set; } = true;
 
+    /// <summary>Binary answers by a part of the address, looked at before <see cref="Texts"/>: status, body and Content-Type.</summary>
+    public Dictionary<string, (int Status, byte[] Body, string ContentType)> Binaries { get; } = [];
+
     public ViewsManager Views => Parts.ViewsManager;
 
     public ViewActus News => Host.Get<ViewActus>("UI Root/Container/ViewActus");
@@ -153,6 +156,15 @@ internal sealed class ContentApp : IDisposable
             }
 
             return null;
+        }
+
+        foreach (var (part, (status, body, type)) in Binaries)
+        {
+            if (transfer.Url.Contains(part, StringComparison.Ordinal))
+            {
+                transfer.AnswerBytes(status, body, type);
+                return null;
+            }
         }
 
         foreach (var (part, answer) in Texts)
