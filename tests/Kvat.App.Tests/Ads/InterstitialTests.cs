@@ -100,4 +100,32 @@ public sealed class InterstitialTests : IDisposable
         Assert.True(Dialog.Object.ActiveSelf);
         Assert.Equal("5", Stamp);
     }
+
+    [Fact]
+    public void An_announcement_and_an_ad_on_screen_together_take_turns_and_the_announcement_closes_the_side_menu()
+    {
+        _app.Texts["v1//ads/get?rnd="] = (200, "{\"frequency\":5,\"ads\":[{\"on\":true,\"id\":\"1\",\"filepath\":\"a/1.png\",\"url\":\"https://pub.test/\",\"fileformat\":\"picture\"}]}");
+        _app.Binaries["v1//ads/get/1?"] = (200, TestPictures.Png(60, 30), "image/png");
+        Ads.Instance.Preload(true);
+        _app.Settle();
+        var overlay = Ads.Instance.UI!;
+        Assert.True(overlay.IsWatchingAd());
+
+        // Announced while the ad shows: it waits for the ad to close, which opens the menu; then it closes the menu.
+        Announce("{\"filename\":\"a.png\",\"width\":600,\"height\":800,\"ts_update\":\"7\"}");
+        Assert.False(Dialog.Object.ActiveSelf);
+        overlay.HandleCloseClick();
+        _app.Settle();
+        Assert.True(Dialog.Object.ActiveSelf);
+        Assert.False(_app.Parts.Menu2!.isOpen);
+        Assert.Equal("7", Stamp);
+
+        // An ad due while the announcement shows follows once it is closed.
+        Ads.Instance.DisplayAd();
+        _app.Settle();
+        Assert.False(overlay.IsWatchingAd());
+        Dialog.HandleCloseClick();
+        _app.Settle();
+        Assert.True(overlay.IsWatchingAd());
+    }
 }

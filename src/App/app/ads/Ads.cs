@@ -27,6 +27,10 @@ public sealed class Ads : MonoSingleton<Ads>
     public Random random = new();
 
     private bool _skippedVideoLogged;
+    private bool _displayPending;
+
+    /// <summary>The setting that seeds <see cref="random"/>, for runs that must show the same ads (window tests).</summary>
+    public const string SeedSetting = "ads_seed";
 
     public void Preload(bool displayOnStartup)
     {
@@ -42,6 +46,15 @@ public sealed class Ads : MonoSingleton<Ads>
             return;
         }
 
+        // An announcement on screen comes first: the ad follows once it is closed.
+        if (InterstitialManager.IsShowing())
+        {
+            _displayPending = true;
+            return;
+        }
+
+        _displayPending = false;
+
         var i = random.Next(_listAds.Count);
         var ad = _listAds[i];
         Log.Info("Display ad, random=" + i + ", fileformat=" + ad.fileformat, this);
@@ -50,11 +63,26 @@ public sealed class Ads : MonoSingleton<Ads>
 
     public void ResetTimer() => _timer = 0;
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (Runtime.Settings.GetString(SeedSetting) is { } seed && int.TryParse(seed, System.Globalization.NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            random = new Random(value);
+        }
+    }
+
     protected override void OnFrame()
     {
         base.OnFrame();
         if (UI != null && UI.IsWatchingAd())
         {
+            return;
+        }
+
+        if (_displayPending && !InterstitialManager.IsShowing())
+        {
+            DisplayAd();
             return;
         }
 

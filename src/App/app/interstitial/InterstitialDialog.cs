@@ -30,6 +30,13 @@ public sealed class InterstitialDialog : Component
         }
 
         Object.SetActive(true);
+
+        // The side menu is drawn by the canvas layer, over every toolkit object: it closes so the announcement shows.
+        if (ViewsManager.HasInstance())
+        {
+            ViewsManager.Instance.UndisplayMenu(false);
+        }
+
         _compUITexturePicture ??= goPicture?.GetComponent<TextureWidget>();
         _compUIWidgetPicture ??= goPicture?.GetComponent<Widget>();
         var screen = Runtime.Screen;

@@ -25,6 +25,9 @@ public sealed class InterstitialManager : MonoSingleton<InterstitialManager>
     public int pictureHeight => _pictureHeight;
 
     /// <summary>The size shown on a W × H screen: s = min(trunc(0.8 W) / width, trunc(0.7 H) / height), each side s × its own, truncated.</summary>
+    /// <summary>Whether the announcement is on screen.</summary>
+    public static bool IsShowing() => HasInstance() && Instance.compInterstitialDialog is { } dialog && dialog.Object.ActiveInHierarchy;
+
     public static (int Width, int Height) Fit(int screenWidth, int screenHeight, int width, int height)
     {
         var s = Math.Min((double)(int)(0.8 * screenWidth) / width, (double)(int)(0.7 * screenHeight) / height);
@@ -85,6 +88,8 @@ public sealed class InterstitialManager : MonoSingleton<InterstitialManager>
                 yield break;
             }
 
+            // An ad on screen comes first: the announcement follows once it is closed.
+            yield return Wait.While(() => Ads.HasInstance() && Ads.Instance.UI?.IsWatchingAd() == true);
             Runtime.Preferences.SetString(StampPreference, stamp);
             Runtime.Preferences.Save();
             compInterstitialDialog?.Display(picture, _pictureWidth, _pictureHeight, link);
