@@ -20,6 +20,7 @@ public static class Program
         ["path"] = PathBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
+        ["video"] = VideoBenchmark.Run,
     };
 
     public static int Main(string[] args)
