@@ -316,6 +316,36 @@ public sealed class AdsTests : IDisposable
         Assert.Equal((AdsUI.IconUnmute, 0.6f, true), (icon.SpriteName, icon.Alpha, player.IsAudioTrackMuted(0)));
     }
 
+    [Fact]
+    public void The_canvas_twin_shows_counts_closes_and_mutes_only_its_groups_alpha()
+    {
+        List("5", Item("1", "a/pic.png"));
+        Media("1");
+        Preload(display: false);
+        var o = _app.Host.Scene.CreateObject("AdsUICanvas", null, active: false);
+        var mute = _app.Host.Scene.CreateObject("Mute", o);
+        var group = mute.AddComponent<CanvasGroup>();
+        var twin = o.AddComponent<AdsUICanvas>();
+        twin.goMute = mute;
+
+        twin.Display(Ads._listAds[0]);
+        _app.Settle();
+        Assert.True(twin.IsWatchingAd());
+        Assert.False(mute.ActiveSelf);
+        Assert.False(_app.Parts.Menu2!.isOpen);
+        Assert.Single(_app.Sent("v1//ads/inc_view/1"));
+        Assert.Equal(AdsUI.MutedAlpha, group.Alpha);
+        twin.HandleMuteClick();
+        Assert.Equal(1f, group.Alpha);
+
+        Ads._timer = 12;
+        twin.HandlePictureClick();
+        Assert.False(twin.IsWatchingAd());
+        Assert.Equal(0f, Ads._timer);
+        Assert.Equal(["https://pub.test/1"], _app.Host.OpenedUrls);
+        Assert.True(_app.Parts.Menu2!.isOpen);
+    }
+
     /// <summary>Decoders that say whether the machine has any, and give one grey frame for anything.</summary>
     private sealed class FakeDecoders(bool available) : IVideoDecoderFactory
     {

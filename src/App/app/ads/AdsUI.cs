@@ -93,9 +93,9 @@ public sealed class AdsUI : Component
         }
     }
 
-    public void UpdateAdViewCount() => Count("v1//ads/inc_view/");
+    public void UpdateAdViewCount() => Count(AdCounts.ViewPath);
 
-    public void UpdateAdClickCount() => Count("v1//ads/inc_click/");
+    public void UpdateAdClickCount() => Count(AdCounts.ClickPath);
 
     public void UpdateMuteButton()
     {
@@ -129,29 +129,11 @@ public sealed class AdsUI : Component
         UpdateMuteButton();
     }
 
-    // The answer is waited for and ignored; the wait runs on the ads singleton, which outlives the overlay's closing.
     private void Count(string path)
     {
-        if (_ad == null)
+        if (_ad != null)
         {
-            return;
+            AdCounts.Send(this, path, _ad.id);
         }
-
-        try
-        {
-            var transfer = ShellSeams.DirectTransport().Get(BroviConstants.API_SERVER_ROOT + path + HttpService.Escape(_ad.id), []);
-            Component host = Ads.HasInstance() ? Ads.Instance : this;
-            host.StartRoutine(WaitAndForget(transfer));
-        }
-        catch (Exception e)
-        {
-            Log.Info("AdsUI: count not sent (" + e.Message + ")", this);
-        }
-    }
-
-    private static IEnumerator<object?> WaitAndForget(IWebTransfer transfer)
-    {
-        yield return Wait.Until(() => transfer.IsDone);
-        transfer.Dispose();
     }
 }
