@@ -12,12 +12,15 @@ public static class Program
     {
         ["startup"] = StartupBenchmark.Run,
         ["frame"] = FrameBenchmark.Run,
+        ["geo"] = GeoBenchmark.Run,
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["live"] = LiveBenchmark.Run,
+        ["matches"] = MatchesBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
         ["video"] = VideoBenchmark.Run,
@@ -29,6 +32,11 @@ public static class Program
         if (args.Length > 0 && args[0] == BareWindow.Mode)
         {
             return BareWindow.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == LiveBenchmark.SpectatorMode)
+        {
+            return LiveBenchmark.RunSpectator(args[1..]);
         }
 
         if (args.Length == 0)

@@ -18,19 +18,25 @@ public static class CanvasScreens
     public const int SortOrder = Menu2Builder.SortOrder - 50;
 
     /// <summary>
-    /// Builds the screen <paramref name="viewName"/>: its object under <paramref name="container"/>, hidden, carrying
-    /// <typeparamref name="T"/>. Returns the shared canvas (built hidden on first use), then that object.
+    /// Builds the screen <paramref name="viewName"/>: its object, hidden, carrying <typeparamref name="T"/>, under
+    /// <paramref name="container"/> or, <paramref name="onCanvas"/>, as a rectangle filling the canvas's
+    /// <see cref="Content"/> (so the drawings made under it show, and their finger messages reach the screen), whose
+    /// drawings <paramref name="build"/> adds before the component is created. Returns the shared canvas (built
+    /// hidden on first use), then that object.
     /// </summary>
-    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true)
+    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, bool onCanvas = false, Action<SceneObject, T>? build = null)
         where T : CanvasScreen, new()
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(title);
         var root = Root(container.Scene);
-        var screen = container.Scene.CreateObject(viewName.ToString(), container, active: false);
+        var screen = onCanvas
+            ? CanvasBuild.Fill(Content(container.Scene), viewName.ToString(), active: false)
+            : container.Scene.CreateObject(viewName.ToString(), container, active: false);
         var component = screen.AddComponent<T>();
         component.headerTitle = title;
         component.headerLivescoreAuth = livescoreAuthButton;
+        build?.Invoke(screen, component);
         return [root, screen];
     }
 
@@ -44,6 +50,13 @@ public static class CanvasScreens
             return existing;
         }
 
+        // The canvas controls (text fields, pickers, the lists' drags and wheel) take their pointer through it; built
+        // before the finger manager, so a press that ends a field's editing frees the fingers in the same frame.
+        if (scene.FindAnyOfType<CanvasEventSystem>() == null)
+        {
+            scene.CreateObject("CanvasEventSystem").AddComponent<CanvasEventSystem>();
+        }
+
         // A root of the scene: a canvas puts its object at the origin, so it cannot sit under the toolkit's container.
         var root = scene.CreateObject(RootName, active: false);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -55,4 +68,12 @@ public static class CanvasScreens
 
     /// <summary>The full-canvas rectangle the canvas screens draw into, under the title bar.</summary>
     public static SceneObject Content(Scene scene) => Root(scene).Children.First(c => c.Name == ContentName);
+
+    /// <summary>A rectangle of <paramref name="screen"/> from under the title bar down to the bottom edge.</summary>
+    public static SceneObject Body(SceneObject screen, string name)
+    {
+        var body = CanvasBuild.Fill(screen, name);
+        body.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -Header2Builder.Height);
+        return body;
+    }
 }
