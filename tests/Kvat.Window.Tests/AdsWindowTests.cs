@@ -40,7 +40,7 @@ public sealed class AdsWindowTests(DisplayFixture display) : IDisposable
     {
         var displayName = display.Require();
         var path = _folder.File("ad_picture.png");
-        var environment = new Dictionary<string, string> { ["KVAT_ADS_SEED"] = SeedFor(0) };
+        var environment = new Dictionary<string, string> { ["KVAT_ADS_SEED"] = SeedFor(0), ["KVAT_FAULT_MODE"] = "false" };
 
         var result = DesktopProgram.Run(displayName, _folder.Path, environment, "--frames", "420", "--screenshot", path);
 
@@ -62,7 +62,7 @@ public sealed class AdsWindowTests(DisplayFixture display) : IDisposable
         Skip.If(!TestVideos.FfmpegInstalled && Environment.GetEnvironmentVariable("CI") != "true", "ffmpeg is not installed (apt-get install ffmpeg).");
         var first = _folder.File("ad_video_1.png");
         var second = _folder.File("ad_video_2.png");
-        var environment = new Dictionary<string, string> { ["KVAT_ADS_SEED"] = SeedFor(3) };
+        var environment = new Dictionary<string, string> { ["KVAT_ADS_SEED"] = SeedFor(3), ["KVAT_FAULT_MODE"] = "false" };
 
         var result = DesktopProgram.Run(displayName, _folder.Path, environment, "--frames", "660", "--screenshot-at", "600", first, "--screenshot", second);
 
@@ -96,7 +96,7 @@ public sealed class AdsWindowTests(DisplayFixture display) : IDisposable
     {
         var displayName = display.Require();
         var path = _folder.File("interstitial.png");
-        var environment = new Dictionary<string, string> { ["KVAT_FAULT_MODE"] = "true", ["KVAT_FAULT_ADS_GET"] = "500" };
+        var environment = new Dictionary<string, string> { ["KVAT_FAULT_ADS_GET"] = "500", ["KVAT_INTERSTITIAL_INTERVAL_MINUTES"] = "1440" };
 
         var result = DesktopProgram.Run(displayName, _folder.Path, environment, "--frames", "360", "--screenshot", path);
 

@@ -65,6 +65,11 @@ public sealed class AdsTests : IDisposable
         Assert.Equal(["printemps.png", "licence.png"], Ads._listAds.Select(a => a.filename));
         Assert.True(File.Exists(Path.Combine(Folder, "printemps.png")));
         Assert.Contains("v1//ads/get/1?width=1080&height=1920", MediaRequests.First().Url, StringComparison.Ordinal);
+
+        // The list is asked for once per run (the back-end coming up later asks again only when it could not be).
+        Ads.Preload(true);
+        _app.Settle();
+        Assert.Single(_app.Sent("v1//ads/get?rnd="));
     }
 
     [Fact]

@@ -37,6 +37,9 @@ internal sealed class ContentApp : IDisposable
         };
         Host = new HeadlessHost(screen, settings);
         Parts = Host.BootApp();
+
+        // The tests of the house ads ask for the list themselves, once each.
+        ShellSeams.PreloadAds = _ => { };
         Transport.AutoAnswer = Answer;
         if (backend == null)
         {

@@ -70,8 +70,7 @@ public sealed class LiveBadgeStaleSecretTests(LoopbackBackend backend, SmallData
         var parts = host.BootApp();
 
         // The open menu's badge is what is watched: no start-up ad or announcement may close the menu meanwhile.
-        ShellSeams.PreloadAds = _ => { };
-        ShellSeams.DisplayInterstitial = _ => { };
+        AppStatics.WithoutStartupOverlays();
         app = parts;
         host.Frames(3);
         host.RunUntil(() => !parts.ViewsManager.isSyncing && RequestsIdle(), pauseMs: 2);

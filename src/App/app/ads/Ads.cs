@@ -28,12 +28,22 @@ public sealed class Ads : MonoSingleton<Ads>
 
     private bool _skippedVideoLogged;
     private bool _displayPending;
+    private bool _listRequested;
 
     /// <summary>The setting that seeds <see cref="random"/>, for runs that must show the same ads (window tests).</summary>
     public const string SeedSetting = "ads_seed";
 
+    /// <summary>Whether the list was asked for: it is, once per run.</summary>
+    public bool listRequested => _listRequested;
+
+    /// <summary>Asks for the list, once per run: a call after it was sent does nothing.</summary>
     public void Preload(bool displayOnStartup)
     {
+        if (_listRequested)
+        {
+            return;
+        }
+
         _displayOnStartup = displayOnStartup;
         FetchJSON();
     }
@@ -131,6 +141,7 @@ public sealed class Ads : MonoSingleton<Ads>
             return;
         }
 
+        _listRequested = true;
         StartRoutine(HandleJSON(transfer, url));
     }
 
