@@ -19,11 +19,14 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["charts"] = ChartsBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
+        ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
         ["video"] = VideoBenchmark.Run,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)
