@@ -37,6 +37,11 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
             renderer.Render(list);
             FramesRun++;
             var countReached = FramesRun == options.Frames;
+            if (options.ExtraScreenshot is { } extra && extra.Frame == FramesRun)
+            {
+                ScreenCapture.SavePng(extra.Path);
+            }
+
             if ((countReached || runtime.QuitRequested) && options.ScreenshotPath is { } path)
             {
                 ScreenCapture.SavePng(path);
