@@ -95,23 +95,15 @@ public partial class ViewChampDetailsRencontre : View
 
     public void HandleXmlDetails(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, Emitter, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
+            compFeedback?.Display(failure);
             return;
         }
 
-        var answer = ChampRequests.TryReadXml(request, Emitter);
-        if (answer?.SelectSingleNode("liste/resultat") is not { } resultat)
+        if (answer.SelectSingleNode("liste/resultat") is not { } resultat)
         {
-            if (answer != null)
-            {
-                ErrorReports.Error(Emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=no liste/resultat element)");
-            }
-
+            ErrorReports.Error(Emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=no liste/resultat element)");
             compFeedback?.Display(ViewChampPoule.CheckConnection);
             return;
         }

@@ -50,18 +50,9 @@ public class ViewChampTournoiDetails : View
 
     public void HandleXmlResults(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, Emitter, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, Emitter) is not { } answer)
-        {
-            compFeedback?.Display(ViewChampPoule.CheckConnection);
+            compFeedback?.Display(failure);
             return;
         }
 

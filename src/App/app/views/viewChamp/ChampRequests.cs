@@ -52,4 +52,29 @@ public static class ChampRequests
             return null;
         }
     }
+
+    /// <summary>
+    /// A screen's finished answer: the request forgotten, the spinner stopped, the text as XML; or null with the text
+    /// the screen shows: the load error when the request failed, <paramref name="malformedText"/> (after the report)
+    /// when the answer is not XML.
+    /// </summary>
+    public static XmlDocument? ReadAnswer(WWWRequest request, List<KVATApiRequest> pending, Loader? loader, string emitter, string malformedText, out string failure)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        Finished(pending, request);
+        loader?.Undisplay();
+        failure = BroviConstants.FEEDBACK_WWW_ERROR;
+        if (!string.IsNullOrEmpty(request.error))
+        {
+            return null;
+        }
+
+        var document = TryReadXml(request, emitter);
+        if (document == null)
+        {
+            failure = malformedText;
+        }
+
+        return document;
+    }
 }
