@@ -139,11 +139,7 @@ public class ViewChampClassement : View
 
         // One pool is sent too; without any, none.
         string? pool = _listPoules.Count > 0 ? _listPoules[_currentPouleIndex]["id"].Value : null;
-        if (ChampRequests.Start(() => KVATApi.xml_result_equ("classement", DivisionId, pool, HandleXmlClassement), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, TwoOrMore ? -128 : -88);
-        }
+        ChampRequests.Send(() => KVATApi.xml_result_equ("classement", DivisionId, pool, HandleXmlClassement), _listKVATApiRequests, Emitter, compLoader, compFeedback, TwoOrMore ? -128 : -88);
     }
 
     public void HandleXmlClassement(WWWRequest request)

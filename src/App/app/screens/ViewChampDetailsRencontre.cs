@@ -66,11 +66,7 @@ public partial class ViewChampDetailsRencontre : View
 
         compLoader?.Display(int.MaxValue, 0);
         compFeedback?.Undisplay();
-        if (ChampRequests.Start(() => KVATApi.xml_chp_renc(link, HandleXmlDetails), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(() => KVATApi.xml_chp_renc(link, HandleXmlDetails), _listKVATApiRequests, Emitter, compLoader, compFeedback);
     }
 
     protected override void OnHide()

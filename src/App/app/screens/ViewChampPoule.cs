@@ -302,10 +302,6 @@ public class ViewChampPoule : View
 
     private void Send(Func<KVATApiRequest> make, string emitter)
     {
-        if (ChampRequests.Start(make, _listKVATApiRequests, emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, emitter, compLoader, compFeedback);
     }
 }

@@ -252,10 +252,6 @@ public class ViewChampTournoi : View
 
     private void Send(Func<KVATApiRequest> make, string emitter, int feedbackY)
     {
-        if (ChampRequests.Start(make, _listKVATApiRequests, emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, feedbackY);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, emitter, compLoader, compFeedback, feedbackY);
     }
 }

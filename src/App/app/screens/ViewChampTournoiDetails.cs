@@ -27,11 +27,7 @@ public class ViewChampTournoiDetails : View
         ChampResultsLayout.ResetScroll(goScrollview?.GetComponent<ScrollView>());
         compLoader?.Display(int.MaxValue, 0);
         var group = Read("cx_tableau");
-        if (ChampRequests.Start(() => KVATApi.xml_result_indiv("partie", Read("division_id"), Read("epreuve_id"), group.Length > 0 ? group : null, HandleXmlResults), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(() => KVATApi.xml_result_indiv("partie", Read("division_id"), Read("epreuve_id"), group.Length > 0 ? group : null, HandleXmlResults), _listKVATApiRequests, Emitter, compLoader, compFeedback);
     }
 
     protected override void OnHide()

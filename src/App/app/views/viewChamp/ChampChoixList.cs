@@ -92,11 +92,7 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
     protected void Send(Func<KVATApiRequest> make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        if (ChampRequests.Start(make, _listKVATApiRequests, GetType().Name + ".Send") == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, GetType().Name + ".Send", compLoader, compFeedback);
     }
 
     /// <summary>

@@ -31,6 +31,19 @@ public static class ChampRequests
         return request;
     }
 
+    /// <summary>
+    /// <see cref="Start"/>, and when the request cannot be built the spinner stops and the load error shows at
+    /// <paramref name="feedbackY"/> dips (the feedback's own height by default).
+    /// </summary>
+    public static void Send(Func<KVATApiRequest> make, List<KVATApiRequest> pending, string emitter, Loader? loader, Feedback? feedback, int feedbackY = int.MaxValue)
+    {
+        if (Start(make, pending, emitter) == null)
+        {
+            loader?.Undisplay();
+            feedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, feedbackY);
+        }
+    }
+
     /// <summary>Forgets a finished request.</summary>
     public static void Finished(List<KVATApiRequest> pending, WWWRequest request)
     {
