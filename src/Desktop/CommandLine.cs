@@ -4,7 +4,7 @@ using Kvat.App;
 namespace Kvat.Desktop;
 
 /// <summary>
-/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed), <c>--screenshot PATH</c>, <c>--screenshot-at N PATH</c>,
+/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed; with <c>--view</c>, counted from the frame that screen opens), <c>--screenshot PATH</c>, <c>--screenshot-at N PATH</c>,
 /// <c>--view NAME [--view-json JSON]</c> (open that screen with that view JSON once the app has started), and for the
 /// window tests <c>--scene-assembly PATH --scene TYPE</c> (see <see cref="SceneAssembly"/>).
 /// </summary>
