@@ -12,6 +12,7 @@ namespace Kvat.App;
 /// </summary>
 public sealed class PictureDownload : IDisposable
 {
+    private static int s_decodings;
     private readonly IWebTransfer _transfer;
     private Task<(RuntimeTexture? Texture, string Error)>? _decoding;
     private bool _done;
@@ -31,6 +32,9 @@ public sealed class PictureDownload : IDisposable
     }
 
     public string Url { get; }
+
+    /// <summary>How many bodies are being decoded on pool threads right now, for code that must wait for them to come in.</summary>
+    internal static int DecodingsRunning => Volatile.Read(ref s_decodings);
 
     /// <summary>The decoded picture once done; null while running or when it failed.</summary>
     public RuntimeTexture? Texture { get; private set; }
@@ -80,10 +84,18 @@ public sealed class PictureDownload : IDisposable
             }
 
             var bytes = _transfer.Bytes;
+            Interlocked.Increment(ref s_decodings);
             _decoding = Task.Run(() =>
             {
-                var texture = PictureDecoder.TryDecode(bytes, out var error);
-                return (texture, error);
+                try
+                {
+                    var texture = PictureDecoder.TryDecode(bytes, out var error);
+                    return (texture, error);
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref s_decodings);
+                }
             });
         }
 

@@ -117,12 +117,16 @@ internal sealed class ContentApp : IDisposable
             Steps(1);
         }
 
-        // Pictures decode on the thread pool: a few real pauses let them come in.
-        for (var i = 0; i < 40; i++)
+        // Pictures decode on the thread pool: real pauses until every decoding is over (a loaded machine can take a
+        // while), then frames that take them in.
+        var limit = DateTime.UtcNow.AddSeconds(20);
+        for (var i = 0; i < 40 || (PictureDownload.DecodingsRunning > 0 && DateTime.UtcNow < limit); i++)
         {
             Steps(1);
             Thread.Sleep(2);
         }
+
+        Steps(3);
     }
 
     /// <summary>Answers the picture transfer with a PNG of the width it asks, or with <paramref name="status"/> and <paramref name="body"/>.</summary>
