@@ -73,7 +73,7 @@ internal sealed class BackendServices
         Signed("/v1/club/*/equipes_sorted", ServiceNames.ClubTeamsSorted, clubTeams.HandleSortedJson);
 
         var directs = new DirectsFeedService(data, schedule, store, hub.SocketCounts);
-        var auth = new RefereeAuthService(data, tokens, new LoginThrottle(clock), logging.CreateLogger("Kvat.Backend.RefereeAuth"));
+        var auth = new RefereeAuthService(data, tokens, new LoginThrottle(clock, maxFailuresPerMinute: settings.RefereeFailuresPerMinute), logging.CreateLogger("Kvat.Backend.RefereeAuth"));
         Signed("/livescore/directs_with_dates", ServiceNames.LiveDirects, directs.Handle);
         Signed("/livescore/auth", ServiceNames.LiveAuth, auth.Handle);
         Signed("/livescore/get/*", ServiceNames.LiveGet, new LiveMatchService(store).Handle);
