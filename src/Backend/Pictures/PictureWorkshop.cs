@@ -8,7 +8,8 @@ namespace Kvat.Backend.Pictures;
 /// </summary>
 public sealed class PictureWorkshop : IDisposable
 {
-    public const int MaxDrawnAtOnce = 3;
+    /// <summary>Room for what one app asks at once (three news pictures, an ad, the announcement) with some to spare.</summary>
+    public const int MaxDrawnAtOnce = 6;
 
     /// <summary>Enough for one picture of the largest size beside a few screen-size ones.</summary>
     public const long MaxPixelsAtOnce = 12_000_000;
