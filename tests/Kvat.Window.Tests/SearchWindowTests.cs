@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -92,8 +93,7 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     private Screenshot Run(string name, params string[][] then)
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
         var path = _folder.File(name);
         // Close the side menu open at start with a tap beside it, then tap the search field and go on.
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
@@ -107,10 +107,10 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
         // "type" takes every word after it, so each chain is its own run of xdotool.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "600", "--screenshot", path], () =>
         {
-            WindowTests.Xdotool(xdotool!, displayName, start);
+            WindowTests.Xdotool(xdotool, displayName, start);
             foreach (var chain in then)
             {
-                WindowTests.Xdotool(xdotool!, displayName, [.. find, .. chain]);
+                WindowTests.Xdotool(xdotool, displayName, [.. find, .. chain]);
             }
         });
         Assert.True(result.ExitCode == 0, result.ToString());
