@@ -11,6 +11,9 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     private const int ListTop = 140;
     private const int RowHeight = 90;
 
+    // The toolkit's default: pixels a wheel step moves a scroll view.
+    private const int WheelStepPixels = 48;
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -43,24 +46,28 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     [SkippableFact]
     public void A_list_scrolled_by_the_wheel_shows_later_rows_without_blanks()
     {
+        var still = Run("search_unscrolled.png", ["type", "--delay", "60", "ma"]);
         var shot = Run(
             "search_scrolled.png",
             ["type", "--delay", "60", "ma"],
             ["sleep", "1", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", "12", "--delay", "40", "5"]);
 
         AssertRows(shot, 7);
+        // Twelve steps of the wheel move the rows up by twelve wheel steps of the list.
+        Assert.Equal(12 * WheelStepPixels, shot.UpwardShiftFrom(still, 0, shot.Width, ListTop, shot.Height, 700));
     }
 
     [SkippableFact]
     public void A_list_held_in_the_middle_of_a_drag_shows_its_moved_rows_without_blanks()
     {
         // The finger stays down until after the last frame, so the screenshot is taken mid-drag; the rows have
-        // moved by 250 pixels less the drag threshold, so the list's top is in the middle of a row.
+        // moved with the finger by 250 pixels, so the list's top is in the middle of a row.
+        var still = Run("search_undragged.png", ["type", "--delay", "60", "ma"]);
         var shot = Run(
             "search_dragging.png",
             ["type", "--delay", "60", "ma"],
             [
-                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1",
+                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1", "sleep", "0.1",
                 "mousemove", "--window", "%1", "270", "750", "sleep", "0.1", "mousemove", "--window", "%1", "270", "650", "sleep", "0.1",
                 "mousemove", "--window", "%1", "270", "550", "sleep", "9", "mouseup", "1",
             ]);
@@ -73,6 +80,9 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
         }
 
         Assert.NotEmpty(shot.Where(108, ListTop, 400, shot.Height - 1, (r, g, b) => r < 0x80 && g < 0x80 && b < 0x80));
+        // The finger went up 250 pixels from where it was pressed: once past the drag threshold the rows take the
+        // whole way it travelled.
+        Assert.Equal(250, shot.UpwardShiftFrom(still, 0, shot.Width, ListTop, shot.Height, 400));
     }
 
     [SkippableFact]
