@@ -28,7 +28,7 @@ internal sealed class BackendServices
         Routes = new RouteTable();
 
         var sync = new SyncService(data, settings, secrets, serials, logging.CreateLogger("Kvat.Backend.Sync"));
-        Pictures = new PictureWorkshop();
+        Pictures = new PictureWorkshop(logger: logging.CreateLogger("Kvat.Backend.Pictures"));
         var ads = new AdsService(data, AdStatistics, Pictures);
         var pictures = new PictureService(data, Pictures);
         Direct("/sync", ServiceNames.Sync, sync.Handle);

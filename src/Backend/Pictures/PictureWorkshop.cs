@@ -1,3 +1,6 @@
+using System.Runtime;
+using Microsoft.Extensions.Logging;
+
 namespace Kvat.Backend.Pictures;
 
 /// <summary>
@@ -20,6 +23,12 @@ public sealed class PictureWorkshop : IDisposable
     /// <summary>Pixels drawn since the last hand-back beyond which the memory is handed back once the drawing stops.</summary>
     public const long TrimAfterPixels = 20_000_000;
 
+    /// <summary>
+    /// Pixels drawn while the drawing never stops beyond which the large canvases left behind are collected at once:
+    /// the collector would otherwise let hundreds of megabytes of them pile up before it looks.
+    /// </summary>
+    public const long CollectEveryPixels = 60_000_000;
+
     private static readonly TimeSpan TrimDelay = TimeSpan.FromSeconds(1);
 
     private readonly Lock _lock = new();
@@ -27,9 +36,14 @@ public sealed class PictureWorkshop : IDisposable
     private int _drawing;
     private long _pixels;
     private long _pixelsSinceTrim;
+    private long _pixelsSinceCollect;
+    private int _collecting;
 
-    public PictureWorkshop(PictureCache? cache = null)
+    private readonly ILogger? _logger;
+
+    public PictureWorkshop(PictureCache? cache = null, ILogger? logger = null)
     {
+        _logger = logger;
         Cache = cache ?? new PictureCache(maxBytes: 16 * 1024 * 1024, maxEntries: 128);
         _trim = new Timer(_ => HandBackMemory(), null, Timeout.Infinite, Timeout.Infinite);
     }
@@ -103,10 +117,26 @@ public sealed class PictureWorkshop : IDisposable
             _drawing--;
             _pixels -= pixels;
             _pixelsSinceTrim += pixels;
+            _pixelsSinceCollect += pixels;
             if (_drawing == 0 && _pixelsSinceTrim >= TrimAfterPixels)
             {
                 // Waits for the burst to end: every new drawing that ends pushes it back.
                 _trim.Change(TrimDelay, Timeout.InfiniteTimeSpan);
+            }
+
+            if (_pixelsSinceCollect >= CollectEveryPixels && Interlocked.Exchange(ref _collecting, 1) == 0)
+            {
+                _pixelsSinceCollect = 0;
+                ThreadPool.UnsafeQueueUserWorkItem(
+                    static workshop =>
+                    {
+                        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                        NativeHeap.Trim();
+                        Volatile.Write(ref workshop._collecting, 0);
+                    },
+                    this,
+                    preferLocal: false);
             }
         }
     }
@@ -125,6 +155,11 @@ public sealed class PictureWorkshop : IDisposable
         }
 
         // Large canvases live on the large-object heap, which the collector neither compacts nor returns on its own.
+        long before = GC.GetGCMemoryInfo().HeapSizeBytes;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
+        _logger?.LogInformation(
+            "Picture memory handed back after a burst: heap {Before} MB -> {After} MB",
+            before / (1024 * 1024), GC.GetGCMemoryInfo().HeapSizeBytes / (1024 * 1024));
     }
 }
