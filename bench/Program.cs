@@ -12,6 +12,7 @@ public static class Program
     {
         ["startup"] = StartupBenchmark.Run,
         ["frame"] = FrameBenchmark.Run,
+        ["geo"] = GeoBenchmark.Run,
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,

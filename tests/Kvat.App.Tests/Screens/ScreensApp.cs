@@ -11,9 +11,9 @@ namespace Kvat.App.Tests;
 /// </summary>
 internal sealed class ScreensApp : IDisposable
 {
-    public ScreensApp(Action<Preferences>? before = null)
+    public ScreensApp(Action<Preferences>? before = null, IDictionary<string, string>? settings = null)
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(settings: settings);
         before?.Invoke(Host.Runtime.Preferences);
         Parts = Host.BootApp();
         Host.Advance(0.4f);
