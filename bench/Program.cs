@@ -19,6 +19,7 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["matches"] = MatchesBenchmark.Run,
     };
 
     public static int Main(string[] args)
