@@ -2,6 +2,7 @@ using Kvat.App;
 using Kvat.Backend.Data;
 using Kvat.Backend.Hosting;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -128,9 +129,7 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
 
     private static string Xdotool()
     {
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
-        return xdotool!;
+        return Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
     }
 
     private static void Keep(string path)
