@@ -50,15 +50,39 @@ public sealed class RequirementTests
     [Fact]
     public void The_ci_script_declares_ci_before_it_runs_the_tests()
     {
+        var lines = File.ReadAllLines(Path.Combine(RepositoryRoot(), ".ci", "run")).Select(l => l.Trim()).ToList();
+
+        int declared = lines.IndexOf("export CI=true");
+        Assert.InRange(declared, 0, lines.FindIndex(l => l.StartsWith("dotnet test", StringComparison.Ordinal)) - 1);
+    }
+
+    [Fact]
+    public void No_test_skips_by_itself_outside_the_helper()
+    {
+        var tests = Path.Combine(RepositoryRoot(), "tests");
+        var helper = Path.Combine(tests, "Kvat.TestEnvironment");
+        var own = Path.Combine(tests, "Kvat.Backend.Tests", nameof(RequirementTests) + ".cs");
+        var offending = Directory.EnumerateFiles(tests, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.StartsWith(helper, StringComparison.Ordinal) && f != own
+                && !f.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Where(f => File.ReadAllText(f) is var text
+                && (text.Contains("Skip.If", StringComparison.Ordinal) || text.Contains("Skip.IfNot", StringComparison.Ordinal)
+                    || text.Contains("new SkipException", StringComparison.Ordinal) || text.Contains("(Skip = \"", StringComparison.Ordinal)))
+            .Select(f => Path.GetRelativePath(tests, f))
+            .ToList();
+
+        Assert.True(offending.Count == 0, "These skip without Requirement (which fails under CI): " + string.Join(", ", offending));
+    }
+
+    private static string RepositoryRoot()
+    {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(dir.FullName, "Kvat.sln")))
         {
             dir = dir.Parent ?? throw new InvalidOperationException("No Kvat.sln above the tests.");
         }
 
-        var lines = File.ReadAllLines(Path.Combine(dir.FullName, ".ci", "run")).Select(l => l.Trim()).ToList();
-
-        int declared = lines.IndexOf("export CI=true");
-        Assert.InRange(declared, 0, lines.FindIndex(l => l.StartsWith("dotnet test", StringComparison.Ordinal)) - 1);
+        return dir.FullName;
     }
 }
