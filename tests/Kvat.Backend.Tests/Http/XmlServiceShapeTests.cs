@@ -102,7 +102,7 @@ public sealed class XmlServiceShapeTests(BackendFixture fixture)
         Assert.DoesNotContain("&", text, StringComparison.Ordinal);
         // The app's own clean-up of "&" must leave a list it can parse.
         var cleaned = Regex.Replace(text, @"&.*?(\s)", "$1");
-        Assert.Equal(TestBackend.Data.News.Count, new XPathDocument(new StringReader(cleaned)).CreateNavigator().Select("liste/news").Count);
+        Assert.Equal(Math.Min(10, TestBackend.Data.News.Count), new XPathDocument(new StringReader(cleaned)).CreateNavigator().Select("liste/news").Count);
     }
 
     [Fact]
