@@ -68,7 +68,8 @@ public sealed class RequirementTests
                 && !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             .Where(f => File.ReadAllText(f) is var text
                 && (text.Contains("Skip.If", StringComparison.Ordinal) || text.Contains("Skip.IfNot", StringComparison.Ordinal)
-                    || text.Contains("new SkipException", StringComparison.Ordinal) || text.Contains("(Skip = \"", StringComparison.Ordinal)))
+                    || text.Contains("new SkipException", StringComparison.Ordinal) || text.Contains("(Skip = \"", StringComparison.Ordinal)
+                    || text.Contains("GetEnvironmentVariable(\"CI\")", StringComparison.Ordinal)))
             .Select(f => Path.GetRelativePath(tests, f))
             .ToList();
 
