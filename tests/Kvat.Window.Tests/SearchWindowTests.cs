@@ -67,7 +67,7 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
             "search_dragging.png",
             ["type", "--delay", "60", "ma"],
             [
-                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1", "sleep", "0.1",
+                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1", "sleep", "0.3",
                 "mousemove", "--window", "%1", "270", "750", "sleep", "0.1", "mousemove", "--window", "%1", "270", "650", "sleep", "0.1",
                 "mousemove", "--window", "%1", "270", "550", "sleep", "9", "mouseup", "1",
             ]);
