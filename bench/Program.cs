@@ -20,9 +20,11 @@ public static class Program
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
+        ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)
