@@ -19,6 +19,7 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["charts"] = ChartsBenchmark.Run,
         ["live"] = LiveBenchmark.Run,
         ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,

@@ -130,7 +130,7 @@ public sealed partial class ModulePointsCarriere : ModuleContent
         }
         catch (XmlException e)
         {
-            ErrorLogger.Log(LicenceEmitter, "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error(LicenceEmitter, "(url=" + request.url + ", ex=" + e.Message + ")");
             DisplayError(ConnectionErrorText);
             return;
         }
@@ -156,11 +156,17 @@ public sealed partial class ModulePointsCarriere : ModuleContent
             return;
         }
 
-        var text = (request.text ?? string.Empty).Trim();
+        DisplayHistory(request.text, request.url);
+    }
+
+    /// <summary>Reads a history answer and draws it, or shows why it cannot; false when nothing was drawn.</summary>
+    public bool DisplayHistory(string? answer, string url)
+    {
+        var text = (answer ?? string.Empty).Trim();
         if (text.Length < MinHistoryLength)
         {
             DisplayError(NoHistoryText);
-            return;
+            return false;
         }
 
         XmlDocument document;
@@ -170,9 +176,9 @@ public sealed partial class ModulePointsCarriere : ModuleContent
         }
         catch (XmlException e)
         {
-            ErrorLogger.Log(HistoryEmitter, "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error(HistoryEmitter, "(url=" + url + ", ex=" + e.Message + ")");
             DisplayError(ConnectionErrorText);
-            return;
+            return false;
         }
 
         var points = ReadHistory(document);
@@ -180,12 +186,15 @@ public sealed partial class ModulePointsCarriere : ModuleContent
         {
             // A long answer without one usable row is no history either.
             DisplayError(NoHistoryText);
-            return;
+            return false;
         }
 
+        _listXValues.Clear();
+        _listYValues.Clear();
+        _listXLabels.Clear();
         _listXValues.AddRange(points.Select(p => p.X));
         _listYValues.AddRange(points.Select(p => p.Y));
-        Draw(CareerAxis);
+        return Draw(CareerAxis);
     }
 
     /// <summary>Lays out the values and draws them; false when there is nothing to draw.</summary>

@@ -60,7 +60,7 @@ public sealed class ModulePerfsOpponents : ModuleContent
         }
         catch (FormatException e)
         {
-            ErrorLogger.Log("ModulePerfsOpponents.HandleJSONJoueur", "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error("ModulePerfsOpponents.HandleJSONJoueur", "(url=" + request.url + ", ex=" + e.Message + ")");
             DisplayError(ConnectionErrorText);
             return;
         }

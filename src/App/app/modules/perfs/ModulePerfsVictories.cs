@@ -65,7 +65,7 @@ public sealed class ModulePerfsVictories : ModuleContent
         }
         catch (FormatException e)
         {
-            ErrorLogger.Log(Emitter, "(url=" + request.url + ", ex=" + e.Message + ")", "ERROR");
+            ErrorReports.Error(Emitter, "(url=" + request.url + ", ex=" + e.Message + ")");
 
             // The request's error text, empty here, as the card has always shown it.
             DisplayError(PerfsStatistics.NetworkErrorPrefix + request.error + ")");
