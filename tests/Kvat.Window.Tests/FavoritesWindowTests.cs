@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -62,36 +61,8 @@ public sealed class FavoritesWindowTests(DisplayFixture display) : IDisposable
 
     private static int Dp(int dips) => dips * Scale;
 
-    private static void AssertTitleBar(Screenshot shot)
-    {
-        var (r, _, b) = shot.Channels(Width / 2, Dp(8));
-        Assert.True(b > r + 40, $"title bar pixel ({r}, {b})");
-    }
+    private static void AssertTitleBar(Screenshot shot) => WindowShots.AssertTitleBar(shot, Dp(8));
 
-    private Screenshot Capture(string scene)
-    {
-        var displayName = display.Require();
-        var path = _folder.File(scene + ".png");
-        var environment = new Dictionary<string, string>
-        {
-            ["KVAT_SCREEN_WIDTH"] = Width.ToString(CultureInfo.InvariantCulture),
-            ["KVAT_SCREEN_HEIGHT"] = Height.ToString(CultureInfo.InvariantCulture),
-            ["KVAT_SCREEN_DPI"] = "360",
-        };
-
-        // 90 frames: the side menu opened at the start has slid away, the hints' pointers are on their way.
-        var result = DesktopProgram.Run(displayName, _folder.Path, environment,
-            "--frames", "90", "--screenshot", path,
-            "--scene-assembly", typeof(FavoritesScenes).Assembly.Location, "--scene", "Kvat.Window.Tests." + scene);
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(path), "No screenshot was written.\n" + result);
-        var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, "favorites_" + Path.GetFileName(path)), overwrite: true);
-        }
-
-        return Screenshot.Load(path);
-    }
+    // 90 frames: the side menu opened at the start has slid away, the hints' pointers are on their way.
+    private Screenshot Capture(string scene) => WindowShots.CaptureScene(display.Require(), _folder, scene, Width, Height, 360, 90, "favorites_");
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kvat.App;
 using Kvat.TestEnvironment;
 using Kvat.Testing;
@@ -132,17 +131,12 @@ public sealed class InformationWindowTests(DisplayFixture display) : IDisposable
 
     private static int Dp(int dips) => dips * Scale;
 
-    private static bool Near(byte r, byte g, byte b, uint rgb) =>
-        Math.Abs(r - (int)((rgb >> 16) & 0xFF)) < 12 && Math.Abs(g - (int)((rgb >> 8) & 0xFF)) < 12 && Math.Abs(b - (int)(rgb & 0xFF)) < 12;
+    private static bool Near(byte r, byte g, byte b, uint rgb) => WindowShots.Near(r, g, b, rgb, 12);
 
     private static int DarkPixels(Screenshot shot, int x0, int y0, int x1, int y1) =>
         shot.Where(x0, y0, x1, y1, (r, g, b) => r < 0x70 && g < 0x70 && b < 0x70).Count();
 
-    private static void AssertTitleBar(Screenshot shot)
-    {
-        var (r, _, b) = shot.Channels(Width / 2, Dp(8));
-        Assert.True(b > r + 40, $"title bar pixel ({r}, {b})");
-    }
+    private static void AssertTitleBar(Screenshot shot) => WindowShots.AssertTitleBar(shot, Dp(8));
 
     // The labels end 16 dips from each side: nothing dark in the outer 14 dips under the bar.
     private static void AssertNoTextInTheMargins(Screenshot shot)
@@ -151,30 +145,6 @@ public sealed class InformationWindowTests(DisplayFixture display) : IDisposable
         Assert.Empty(shot.Where(Width - Dp(14), Dp(60), Width, Height, (r, g, b) => r < 0x70 && g < 0x70 && b < 0x70));
     }
 
-    private Screenshot Capture(string scene)
-    {
-        var displayName = display.Require();
-        var path = _folder.File(scene + ".png");
-        var environment = new Dictionary<string, string>
-        {
-            ["KVAT_SCREEN_WIDTH"] = Width.ToString(CultureInfo.InvariantCulture),
-            ["KVAT_SCREEN_HEIGHT"] = Height.ToString(CultureInfo.InvariantCulture),
-            ["KVAT_SCREEN_DPI"] = "360",
-        };
-
-        // 90 frames: the side menu opened at the start has slid away, the notice has slid in.
-        var result = DesktopProgram.Run(displayName, _folder.Path, environment,
-            "--frames", "90", "--screenshot", path,
-            "--scene-assembly", typeof(InformationScenes).Assembly.Location, "--scene", "Kvat.Window.Tests." + scene);
-        Assert.True(result.ExitCode == 0, result.ToString());
-        Assert.True(File.Exists(path), "No screenshot was written.\n" + result);
-        var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, "information_" + Path.GetFileName(path)), overwrite: true);
-        }
-
-        return Screenshot.Load(path);
-    }
+    // 90 frames: the side menu opened at the start has slid away, the notice has slid in.
+    private Screenshot Capture(string scene) => WindowShots.CaptureScene(display.Require(), _folder, scene, Width, Height, 360, 90, "information_");
 }

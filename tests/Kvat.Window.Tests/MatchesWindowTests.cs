@@ -1,7 +1,5 @@
 using Kvat.App;
 using Kvat.Backend.Data;
-using Kvat.Backend.Hosting;
-using Kvat.Engine;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -13,11 +11,7 @@ namespace Kvat.Window.Tests;
 [Collection(DisplayCollection.Name)]
 public sealed class MatchesWindowTests(DisplayFixture display) : IDisposable
 {
-    private static readonly Lazy<DataSet> Data = new(() =>
-    {
-        var settings = BackendSettings.From(new Settings(Path.Combine(DesktopProgram.OutputFolder, "settings.json")));
-        return DataSetGenerator.Generate(settings.ToGeneratorOptions(DataSetSize.Small));
-    });
+    private static readonly Lazy<DataSet> Data = WindowShots.SmallData;
 
     private readonly TempFolder _folder = new();
 
@@ -70,14 +64,9 @@ public sealed class MatchesWindowTests(DisplayFixture display) : IDisposable
         Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
     }
 
-    private static bool Near(byte r, byte g, byte b, uint rgb) =>
-        Math.Abs(r - (int)((rgb >> 16) & 0xFF)) < 8 && Math.Abs(g - (int)((rgb >> 8) & 0xFF)) < 8 && Math.Abs(b - (int)(rgb & 0xFF)) < 8;
+    private static bool Near(byte r, byte g, byte b, uint rgb) => WindowShots.Near(r, g, b, rgb, 8);
 
-    private static void AssertTitleBar(Screenshot shot)
-    {
-        var (r, _, b) = shot.Channels(shot.Width / 2, Dp(10));
-        Assert.True(b > r + 40, $"title bar pixel ({r}, {b})");
-    }
+    private static void AssertTitleBar(Screenshot shot) => WindowShots.AssertTitleBar(shot, Dp(10));
 
     private (Screenshot Shot, string Log) Capture(string view, string name)
     {
@@ -94,12 +83,7 @@ public sealed class MatchesWindowTests(DisplayFixture display) : IDisposable
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(path), "No screenshot was written.\n" + result);
-        var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, name), overwrite: true);
-        }
+        WindowShots.Keep(path, name);
 
         return (Screenshot.Load(path), result.StandardError + result.StandardOutput);
     }

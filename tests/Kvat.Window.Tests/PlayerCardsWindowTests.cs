@@ -1,7 +1,5 @@
 using Kvat.App;
 using Kvat.Backend.Data;
-using Kvat.Backend.Hosting;
-using Kvat.Engine;
 using Kvat.TestEnvironment;
 using Kvat.Testing;
 
@@ -16,11 +14,7 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
 {
     private const uint Gold = ModuleRangMedals.Gold;
 
-    private static readonly Lazy<DataSet> Data = new(() =>
-    {
-        var settings = BackendSettings.From(new Settings(Path.Combine(DesktopProgram.OutputFolder, "settings.json")));
-        return DataSetGenerator.Generate(settings.ToGeneratorOptions(DataSetSize.Small));
-    });
+    private static readonly Lazy<DataSet> Data = WindowShots.SmallData;
 
     private readonly TempFolder _folder = new();
 
@@ -122,8 +116,7 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
 
     private static bool Dark(byte r, byte g, byte b) => r < 0x60 && g < 0x60 && b < 0x60;
 
-    private static bool Near(byte r, byte g, byte b, uint rgb) =>
-        Math.Abs(r - (int)((rgb >> 16) & 0xFF)) < 12 && Math.Abs(g - (int)((rgb >> 8) & 0xFF)) < 12 && Math.Abs(b - (int)(rgb & 0xFF)) < 12;
+    private static bool Near(byte r, byte g, byte b, uint rgb) => WindowShots.Near(r, g, b, rgb, 12);
 
     private static string Json(string licence) => new SQLiteJoueur { joueur_licence = licence }.Serialize();
 
@@ -132,13 +125,5 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
         return Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
     }
 
-    private static void Keep(string path)
-    {
-        var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, Path.GetFileName(path)), overwrite: true);
-        }
-    }
+    private static void Keep(string path) => WindowShots.Keep(path, Path.GetFileName(path));
 }

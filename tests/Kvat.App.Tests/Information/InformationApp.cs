@@ -19,7 +19,7 @@ internal sealed class InformationApp : IDisposable
     private readonly TempFolder _folder = new();
     private readonly ProfileApp _app;
 
-    public InformationApp(SmallDatabase database, string? dataFolder = null)
+    public InformationApp(SmallDatabase database, string? dataFolder = null, string support = Support)
     {
         var packaged = _folder.File("packaged.db");
         File.Copy(database.PackagedPath, packaged);
@@ -34,7 +34,7 @@ internal sealed class InformationApp : IDisposable
         var settings = new Dictionary<string, string>
         {
             [SqliteDatabaseManager.PackagedDatabaseSetting] = packaged,
-            [SupportMail.Setting] = Support,
+            [SupportMail.Setting] = support,
         };
         _app = new ProfileApp(new ScreenInfo(1080, 1920, ShellScene.Scale3Dpi), dataFolder, settings);
         _app.Views.UndisplayMenu(false);

@@ -24,15 +24,13 @@ public sealed class MatchListTests : IClassFixture<LoopbackBackend>, IDisposable
 
     private List<PartieV2> Matches() => _m.Rows<PartieV2>(_m.PartiesScreen.rows);
 
-    private static int YDp(SceneObject row) => (int)MathF.Round(row.LocalPosition.Y / ScreenUtils.GetScale());
-
     [Fact]
     public void Headings_and_rows_go_down_the_screen_by_their_heights_from_under_the_title_bar()
     {
         var screen = ShowParties(List(Group(1, Day("12/01/2027", "Critérium", Match(), Match()), Day("05/01/2027", "Championnat", Match()))));
 
         var rows = screen.rows;
-        Assert.Equal([-56, -96, -128, -198, -268, -300], rows.Select(YDp));
+        Assert.Equal([-56, -96, -128, -198, -268, -300], rows.Select(MatchesApp.YDp));
         Assert.All(rows, r => Assert.Equal(0, r.LocalPosition.X));
         Assert.Equal([MatchesApp.Dp(-56), MatchesApp.Dp(-96), MatchesApp.Dp(-128)], rows.Take(3).Select(r => (int)r.LocalPosition.Y));
         Assert.Equal(-370, screen.nextYPosition);

@@ -63,6 +63,9 @@ internal sealed class MatchesApp : IDisposable
 
     public static int Dp(int dips) => ScreenUtils.DipsToPxs(dips);
 
+    /// <summary>A row's position down the screen, in dips.</summary>
+    public static int YDp(SceneObject row) => (int)MathF.Round(row.LocalPosition.Y / ScreenUtils.GetScale());
+
     /// <summary>The player view JSON the player page passes on.</summary>
     public static string Json(string licence, string prenom = "jean", string nom = "martin") =>
         new SQLiteJoueur { joueur_licence = licence, prenom_display = prenom, joueur_nom = nom }.Serialize();

@@ -25,8 +25,6 @@ public sealed class OfficialRecordsTests : IClassFixture<LoopbackBackend>, IDisp
 
     private List<PartieVask> Rows() => _m.Rows<PartieVask>(_m.RecordsScreen.rows);
 
-    private static int YDp(SceneObject row) => (int)MathF.Round(row.LocalPosition.Y / ScreenUtils.GetScale());
-
     [Fact]
     public void A_heading_opens_each_day_and_competition_and_rows_follow_it_56_dips_apart()
     {
@@ -35,7 +33,7 @@ public sealed class OfficialRecordsTests : IClassFixture<LoopbackBackend>, IDisp
             ("12/01/2027", "Critérium", "D", "0", "1702", "MARTIN Paul"),
             ("12/01/2027", "Championnat", "V", "0", "N°25 - 2870", "DURAND Luc")));
 
-        Assert.Equal([-112, -144, -200, -256, -288], screen.rows.Select(YDp));
+        Assert.Equal([-112, -144, -200, -256, -288], screen.rows.Select(MatchesApp.YDp));
         Assert.Equal([true, false, false, true, false], screen.rows.Select(r => r.GetComponent<PartieVaskHeader>() != null));
         Assert.Equal("[627c8c]Matches du 12/01/2027 - [-][bbc8cf]Critérium[-]", screen.rows[0].GetComponent<PartieVaskHeader>()!.compUILabel!.Text);
         Assert.Equal(["DUPONT Jean", "MARTIN Paul", "DURAND Luc"], Rows().Select(r => r.compUILabelName!.Text));
@@ -95,7 +93,7 @@ public sealed class OfficialRecordsTests : IClassFixture<LoopbackBackend>, IDisp
     {
         var screen = ShowRecords("<liste><resultat><nom>SEUL Nom</nom></resultat><resultat/></liste>");
 
-        Assert.Equal([-112, -144, -200], screen.rows.Select(YDp));
+        Assert.Equal([-112, -144, -200], screen.rows.Select(MatchesApp.YDp));
         Assert.Equal(["SEUL Nom", string.Empty], Rows().Select(r => r.compUILabelName!.Text));
         Assert.All(Rows(), r => Assert.Equal("500", r.compUILabelPoints!.Text));
         // An empty "forfait" is not "0": read as a forfeit.

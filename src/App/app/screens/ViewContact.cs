@@ -8,6 +8,9 @@ public class ViewContact : View
     /// <summary>The box; the scene gives its height in dips, which the page converts when it is created.</summary>
     public Widget? compBoxBackgroundWidget;
 
+    /// <summary>The support address under the text.</summary>
+    public Label? compUILabelAddress;
+
     public void HandleClick() => SupportMail.Open();
 
     protected override void OnCreate()

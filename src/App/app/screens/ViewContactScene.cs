@@ -31,12 +31,17 @@ public static class ViewContactScene
         body.Alignment = LabelAlignment.Center;
         body.SupportMarkup = false;
         body.Text = Body;
-        InformationScene.Text(block, "Address", SupportMail.Address, 14, middle, -Dp(BoxHeightDp - 28), Pivot.Center, ColorPalette.PRIMARY, FontStyle.Bold);
+
+        // The address is a setting: a long one shrinks to stay inside the box.
+        var address = UiBuilder.Label(block, "Address", string.Empty, Dp(14), middle, -Dp(BoxHeightDp - 28), Pivot.Center, LabelOverflow.ShrinkContent, Math.Max(1, boxWidth - Dp(32)), Dp(20), ColorUtils.UIntToColor(ColorPalette.PRIMARY, 1f), InformationScene.TextDepth, FontStyle.Bold);
+        address.SupportMarkup = false;
+        address.Text = SupportMail.Address;
 
         var view = o.AddComponent<ViewContact>();
         view.headerTitle = Title;
         view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
         view.compBoxBackgroundWidget = box;
+        view.compUILabelAddress = address;
         UiBuilder.Button(box, view.HandleClick);
         return [o];
     }

@@ -9,7 +9,7 @@ namespace Kvat.App;
 /// lost and the set scores. A back navigation keeps the rows only when they are the same player's; any other
 /// show, and the title bar's refresh, load them again.
 /// </summary>
-public class ViewParties : View
+public class ViewParties : MatchListView
 {
     /// <summary>Where the first row goes, in dips: just under the title bar.</summary>
     public const int FirstRowDp = -56;
@@ -18,19 +18,11 @@ public class ViewParties : View
     public const string PendingTitle = "Non validées";
     public const string HeaderIcon = "icon_list";
 
-    public SceneObject? goScrollview;
-    public Loader? compLoader;
-    public Feedback? compFeedback;
-
-    private readonly List<SceneObject> _listPrefabs = [];
     private int _nextYPosition = FirstRowDp;
 
     // The licence whose answer the rows show; null while they show none (reset, failed, dropped).
     private string? _rowsLicence;
     private string? _requestedLicence;
-
-    /// <summary>The rows of the current display, in order.</summary>
-    public IReadOnlyList<SceneObject> rows => _listPrefabs;
 
     /// <summary>Where the next row goes, in dips.</summary>
     public int nextYPosition => _nextYPosition;
@@ -44,16 +36,8 @@ public class ViewParties : View
     /// <summary>Spinner shown, rows gone, message hidden, scroll at the top, the next row under the title bar.</summary>
     public void Reset()
     {
-        compLoader?.Display(int.MaxValue, 0);
-        foreach (var row in _listPrefabs)
-        {
-            row.Destroy();
-        }
-
-        _listPrefabs.Clear();
+        ClearRows();
         _rowsLicence = null;
-        compFeedback?.Undisplay();
-        ScrollReset.ToTop(goScrollview);
         _nextYPosition = FirstRowDp;
     }
 
@@ -79,41 +63,16 @@ public class ViewParties : View
     }
 
     /// <summary>Puts <paramref name="go"/> under the scroll view at the next row position and records it.</summary>
-    public void AddGoInScrollview(SceneObject go)
-    {
-        ArgumentNullException.ThrowIfNull(go);
-        var parent = goScrollview ?? throw new InvalidOperationException("ViewParties needs goScrollview.");
-        if (go.Parent != parent)
-        {
-            go.SetParent(parent);
-        }
-
-        go.LocalPosition = new System.Numerics.Vector3(0, ScreenUtils.DipsToPxs(_nextYPosition), 0);
-        _listPrefabs.Add(go);
-    }
-
-    /// <summary>A copy of the template at scale 1 under the scroll view at <paramref name="yPosition"/> dips, recorded.</summary>
-    public SceneObject CreatePrefab(int yPosition, string prefabName)
-    {
-        var parent = goScrollview ?? throw new InvalidOperationException("ViewParties needs goScrollview.");
-        var row = GoUtils.InstantiatePrefab(prefabName, parent, 0, ScreenUtils.DipsToPxs(yPosition));
-        _listPrefabs.Add(row);
-        return row;
-    }
+    public void AddGoInScrollview(SceneObject go) => AddRow(go, _nextYPosition);
 
     /// <summary>The answer of the <c>parties</c> request.</summary>
     public void HandleJSONParties(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        if (!string.IsNullOrEmpty(request.error))
+        if (Failed(request, "parties"))
         {
-            Log.Warning("ViewParties: parties request failed (" + request.error + ")", this);
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
             return;
         }
 
-        compLoader?.Undisplay();
         compFeedback?.Undisplay();
         JNode answer;
         try
@@ -140,7 +99,7 @@ public class ViewParties : View
     {
         base.OnShowNextFrame();
         // Shown without a player, the screen asks nothing and keeps no earlier player's rows.
-        var licence = _jsonStr.Trim().Length == 0 ? string.Empty : _json?[PageProfile.LicenceKey].Value ?? string.Empty;
+        var licence = _jsonStr.Trim().Length == 0 ? string.Empty : ViewLicence;
         var cameBack = ViewsManager.HasInstance() && ViewsManager.Instance.hasPreviousButtonBeenUsed();
 
         // Back to the rows of this very player: they stay as they were, scroll included.
@@ -152,38 +111,16 @@ public class ViewParties : View
         Reset();
         if (licence.Length == 0)
         {
-            // No player to load: nothing is asked.
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_NO_RESULT);
+            ShowNoPlayer();
             return;
         }
 
         _requestedLicence = licence;
-        var request = KVATApi.parties(HttpService.Escape(licence), HandleJSONParties);
-        _listKVATApiRequests.Add(request);
-
-        // Last: a fresh cached answer completes inside the call.
-        request.Call(true);
+        Send(KVATApi.parties(HttpService.Escape(licence), HandleJSONParties));
     }
 
-    protected override void OnHide()
-    {
-        base.OnHide();
-        StopAllRoutines();
-        compLoader?.Undisplay();
-    }
-
-    protected override void HandleHeaderRefresh()
-    {
-        base.HandleHeaderRefresh();
-        var licence = _json?[PageProfile.LicenceKey].Value ?? string.Empty;
-        KVATApi.ResetPlayerParties(HttpService.Escape(licence));
-
-        // The refresh always loads again, whatever brought the screen here.
-        _rowsLicence = null;
-        Object.SetActive(false);
-        Object.SetActive(true);
-    }
+    // The refresh always loads again, whatever brought the screen here.
+    protected override void OnRefresh() => _rowsLicence = null;
 
     private void Fill(JNode answer)
     {
@@ -207,17 +144,18 @@ public class ViewParties : View
             }
         }
 
-        if (_listPrefabs.Count == 0)
+        if (rows.Count == 0)
         {
             compFeedback?.Display(BroviConstants.FEEDBACK_NO_MATCH);
         }
     }
 
+    // The next row, and the position after it.
     private T Row<T>(string prefabName, int heightDp)
         where T : Component
     {
-        var row = CreatePrefab(_nextYPosition, prefabName);
+        var row = Row<T>(_nextYPosition, prefabName);
         _nextYPosition -= heightDp;
-        return row.GetComponent<T>() ?? throw new InvalidOperationException("The template '" + prefabName + "' has no " + typeof(T).Name + ".");
+        return row;
     }
 }

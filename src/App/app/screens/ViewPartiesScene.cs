@@ -12,14 +12,7 @@ public static class ViewPartiesScene
         ArgumentNullException.ThrowIfNull(container);
         PartiesTemplates.Register(container.Scene.Runtime);
         var parts = MatchListLayout.Build(container, nameof(ViewsManager.ViewName.ViewParties));
-        var view = parts.Root.AddComponent<ViewParties>();
-        view.headerTitle = Title;
-        view.headerShadow = true;
-        view.headerRefresh = true;
-        view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
-        view.goScrollview = parts.Scroll.Object;
-        view.compLoader = parts.Loader;
-        view.compFeedback = parts.Feedback;
+        MatchListLayout.AddScreen<ViewParties>(parts, Title);
         return [parts.Root];
     }
 }

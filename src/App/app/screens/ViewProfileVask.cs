@@ -11,7 +11,7 @@ namespace Kvat.App;
 /// competition, then one row per match with the result's mark, the opponent and the opponent's class. Loaded again at
 /// every show.
 /// </summary>
-public sealed partial class ViewProfileVask : View
+public sealed partial class ViewProfileVask : MatchListView
 {
     /// <summary>Where the first row goes, in dips: under the title bar and the player's name.</summary>
     public const int FirstRowDp = -112;
@@ -19,17 +19,8 @@ public sealed partial class ViewProfileVask : View
     /// <summary>The class shown when the record's has no digits.</summary>
     public const string UnknownClass = "500";
 
-    public SceneObject? goScrollview;
-    public Loader? compLoader;
-    public Feedback? compFeedback;
-
     /// <summary>The player's name above the rows.</summary>
     public Label? compUILabel;
-
-    private readonly List<SceneObject> _listPrefabs = [];
-
-    /// <summary>The rows of the current display, in order.</summary>
-    public IReadOnlyList<SceneObject> rows => _listPrefabs;
 
     /// <summary>
     /// The opponent's class as the row shows it: the first run of digits, after "N°" for a numbered player (a class
@@ -56,18 +47,7 @@ public sealed partial class ViewProfileVask : View
     }
 
     /// <summary>Rows gone, message hidden, the spinner shown, scroll at the top.</summary>
-    public void ResetScrollView()
-    {
-        foreach (var row in _listPrefabs)
-        {
-            row.Destroy();
-        }
-
-        _listPrefabs.Clear();
-        compFeedback?.Undisplay();
-        compLoader?.Display(int.MaxValue, 0);
-        ScrollReset.ToTop(goScrollview);
-    }
+    public void ResetScrollView() => ClearRows();
 
     /// <summary>The records of the answer under their headings; "Aucun match joué" when there are none.</summary>
     public void FillScrollview(XmlDocument xmlDoc)
@@ -121,24 +101,11 @@ public sealed partial class ViewProfileVask : View
         return row;
     }
 
-    /// <summary>A copy of the template at scale 1 under the scroll view at <paramref name="yPosition"/> dips, recorded.</summary>
-    public SceneObject CreatePrefab(int yPosition, string prefabName)
-    {
-        var parent = goScrollview ?? throw new InvalidOperationException("ViewProfileVask needs goScrollview.");
-        var row = GoUtils.InstantiatePrefab(prefabName, parent, 0, ScreenUtils.DipsToPxs(yPosition));
-        _listPrefabs.Add(row);
-        return row;
-    }
-
     /// <summary>The answer of the <c>xml_partie</c> request.</summary>
     public void HandleXmlPartie(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (Failed(request, "xml_partie"))
         {
-            Log.Warning("ViewProfileVask: xml_partie request failed (" + request.error + ")", this);
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
             return;
         }
 
@@ -165,43 +132,15 @@ public sealed partial class ViewProfileVask : View
         var licence = json[PageProfile.LicenceKey].Value;
         if (licence.Length == 0)
         {
-            // No player to load (the screen shown without one): nothing is asked.
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_NO_RESULT);
+            ShowNoPlayer();
             return;
         }
 
-        var request = KVATApi.xml_partie(HttpService.Escape(licence), HandleXmlPartie);
-        _listKVATApiRequests.Add(request);
-
-        // Last: a fresh cached answer completes inside the call.
-        request.Call(true);
-    }
-
-    protected override void OnHide()
-    {
-        base.OnHide();
-        StopAllRoutines();
-        compLoader?.Undisplay();
-    }
-
-    protected override void HandleHeaderRefresh()
-    {
-        base.HandleHeaderRefresh();
-        KVATApi.ResetPlayerParties(HttpService.Escape(_json?[PageProfile.LicenceKey].Value ?? string.Empty));
-        Object.SetActive(false);
-        Object.SetActive(true);
+        Send(KVATApi.xml_partie(HttpService.Escape(licence), HandleXmlPartie));
     }
 
     [GeneratedRegex("[0-9]+", RegexOptions.CultureInvariant)]
     private static partial Regex FirstDigits();
 
     private static XmlNodeList EmptyNodes() => new XmlDocument().ChildNodes;
-
-    private T Row<T>(int yPosition, string prefabName)
-        where T : Component
-    {
-        var row = CreatePrefab(yPosition, prefabName);
-        return row.GetComponent<T>() ?? throw new InvalidOperationException("The template '" + prefabName + "' has no " + typeof(T).Name + ".");
-    }
 }

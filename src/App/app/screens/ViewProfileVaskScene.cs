@@ -25,14 +25,7 @@ public static class ViewProfileVaskScene
             LabelOverflow.ShrinkContent, runtime.Screen.Width - ScreenUtils.DipsToPxs(32), ScreenUtils.DipsToPxs(26), Color.FromArgb(ColorPalette.TEXT), 2, FontStyle.Bold);
         name.SupportMarkup = false;
 
-        var view = parts.Root.AddComponent<ViewProfileVask>();
-        view.headerTitle = Title;
-        view.headerShadow = true;
-        view.headerRefresh = true;
-        view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
-        view.goScrollview = parts.Scroll.Object;
-        view.compLoader = parts.Loader;
-        view.compFeedback = parts.Feedback;
+        var view = MatchListLayout.AddScreen<ViewProfileVask>(parts, Title);
         view.compUILabel = name;
         return [parts.Root];
     }

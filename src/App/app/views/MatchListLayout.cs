@@ -57,4 +57,20 @@ public static class MatchListLayout
         label.Object.SetActive(false);
         return new Parts(root, scroll, loader, feedback);
     }
+
+    /// <summary>The screen's component on the root, with its title bar (shadow, refresh) and its parts bound.</summary>
+    public static T AddScreen<T>(Parts parts, string title)
+        where T : MatchListView, new()
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var view = parts.Root.AddComponent<T>();
+        view.headerTitle = title;
+        view.headerShadow = true;
+        view.headerRefresh = true;
+        view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
+        view.goScrollview = parts.Scroll.Object;
+        view.compLoader = parts.Loader;
+        view.compFeedback = parts.Feedback;
+        return view;
+    }
 }
