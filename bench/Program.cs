@@ -26,6 +26,7 @@ public static class Program
         ["club"] = ClubBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
+        ["video"] = VideoBenchmark.Run,
         ["pool"] = PoolBenchmark.Run,
     };
 

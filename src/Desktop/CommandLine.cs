@@ -4,19 +4,22 @@ using Kvat.App;
 namespace Kvat.Desktop;
 
 /// <summary>
-/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed), <c>--screenshot PATH</c>,
+/// The program's arguments: <c>--frames N</c> (run N frames, then quit as if closed; with <c>--view</c>, counted from the frame that screen opens), <c>--screenshot PATH</c>, <c>--screenshot-at N PATH</c>,
 /// <c>--view NAME [--view-json JSON]</c> (open that screen with that view JSON once the app has started), and for the
 /// window tests <c>--scene-assembly PATH --scene TYPE</c> (see <see cref="SceneAssembly"/>).
 /// </summary>
 internal sealed record CommandLine
 {
-    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png] [--view NAME [--view-json JSON]] [--scene-assembly PATH --scene TYPE]";
+    public const string Usage = "usage: kvat [--frames N] [--screenshot PATH.png] [--screenshot-at N PATH.png] [--view NAME [--view-json JSON]] [--scene-assembly PATH --scene TYPE]";
 
     /// <summary>Frames to run before quitting; null runs until the window is closed.</summary>
     public int? Frames { get; init; }
 
     /// <summary>Where the last frame is written as PNG when the program stops.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>A frame also written as PNG, before the last: <c>--screenshot-at N PATH.png</c> (moving pictures are compared so).</summary>
+    public (int Frame, string Path)? ExtraScreenshot { get; init; }
 
     /// <summary>The assembly holding a test scene's builder, with <see cref="SceneType"/>.</summary>
     public string? SceneAssemblyPath { get; init; }
@@ -55,6 +58,16 @@ internal sealed record CommandLine
                     }
 
                     result = result with { ScreenshotPath = Path.GetFullPath(path) };
+                    break;
+                case "--screenshot-at":
+                    var at = Value(args, ref i);
+                    var extra = Value(args, ref i);
+                    if (!int.TryParse(at, NumberStyles.None, CultureInfo.InvariantCulture, out var atFrame) || atFrame <= 0 || !extra.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        throw new CommandLineException($"--screenshot-at needs a positive frame number and a .png path, got '{at}' '{extra}'.");
+                    }
+
+                    result = result with { ExtraScreenshot = (atFrame, Path.GetFullPath(extra)) };
                     break;
                 case "--view":
                     var name = Value(args, ref i);

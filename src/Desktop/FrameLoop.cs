@@ -8,12 +8,19 @@ namespace Kvat.Desktop;
 /// <summary>
 /// The window's frames: input in, one runtime frame, the frame's draw list rendered and presented; until the window
 /// is closed, a quit signal comes, the app quits, or the frame count of <c>--frames</c> is reached (the first two and
-/// the last quit the runtime as closing does).
+/// the last quit the runtime as closing does). While the screen of <c>--view</c> waits for the in-process back-end,
+/// frames are not counted (up to <see cref="MaxStartWaitFrames"/>): the count runs from the frame that screen opened,
+/// so a screenshot of N frames shows the screen N frames in on a loaded machine too, not a side menu still fading out.
 /// </summary>
 internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals signals, FrameComposer composer, DrawListRenderer renderer, CommandLine options)
 {
     private readonly InputMapper _input = new(runtime.Screen.Height);
     private readonly FirstFrameReport _report = new();
+
+    /// <summary>At most a minute at 60 frames a second is spent waiting for the start screen before counting anyway.</summary>
+    public const int MaxStartWaitFrames = 3600;
+
+    private int _startWaitFrames;
 
     public int FramesRun { get; private set; }
 
@@ -35,8 +42,21 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
 
             Raylib.BeginDrawing();
             renderer.Render(list);
-            FramesRun++;
+            if (StartScreenPending())
+            {
+                _startWaitFrames++;
+            }
+            else
+            {
+                FramesRun++;
+            }
+
             var countReached = FramesRun == options.Frames;
+            if (options.ExtraScreenshot is { } extra && extra.Frame == FramesRun)
+            {
+                ScreenCapture.SavePng(extra.Path);
+            }
+
             if ((countReached || runtime.QuitRequested) && options.ScreenshotPath is { } path)
             {
                 ScreenCapture.SavePng(path);
@@ -57,4 +77,7 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
             }
         }
     }
+
+    private bool StartScreenPending() =>
+        options.StartView != null && _startWaitFrames < MaxStartWaitFrames && runtime.Scene.FindByPath(StartScreen.ObjectName) != null;
 }

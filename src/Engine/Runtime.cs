@@ -85,6 +85,9 @@ public sealed class Runtime : IDisposable
 
     public GameTime Time { get; } = new();
 
+    /// <summary>Seconds of the one clock since the runtime started, whatever the time scale and the frame cap.</summary>
+    public double RealTimeSinceStartup => _clock.Now - _origin;
+
     public InputState Input { get; } = new();
 
     public IClipboard Clipboard { get; }

@@ -26,4 +26,14 @@ internal static class AppStatics
         ViewLivescore.ResetStatics();
         CalculCheckboxManager.ResetGroups();
     }
+
+    /// <summary>
+    /// Keeps the start-up's house ad and announcement off the screen: for tests that click through screens on the real
+    /// back-end, which serves both. Call it after the scene is built (building it puts the seams back).
+    /// </summary>
+    public static void WithoutStartupOverlays()
+    {
+        ShellSeams.PreloadAds = _ => { };
+        ShellSeams.DisplayInterstitial = _ => { };
+    }
 }

@@ -42,6 +42,19 @@ public class TextWrapTests
         Assert.Equal(expected, lines.Select(l => l.Text));
     }
 
+    // Labels (toolkit and canvas) break their printed text themselves: the same lines as the engine, so a team name
+    // in the live list wraps after its hyphen ("VILLEBOURG-SOUS-" / "BOIS 1"), not inside "BOIS".
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_label_breaks_its_lines_as_the_engine_does(string text, string? widthOf, string[] expected)
+    {
+        var plain = MarkupParser.Parse(text, FontStyle.Regular, markup: false);
+        var layout = LabelLayout.Build(plain, TestFonts.Library, Size, WidthOf(widthOf));
+
+        // An empty label prints no line at all, where the engine gives one empty line.
+        Assert.Equal(text.Length == 0 ? [] : expected, layout.Lines.Select(l => plain.Plain[l.Start..l.End]));
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void Lines_point_into_the_source_and_carry_their_measured_width(string text, string? widthOf, string[] expected)

@@ -20,7 +20,12 @@ public sealed class ChampWindowTests(DisplayFixture display) : IDisposable
     [SkippableFact]
     public void The_level_screen_shows_four_white_tiles_with_their_icon_and_caption()
     {
+        // The program counts its frames from the one that opened the screen, so the start-up side menu has long
+        // slid out and its darkened backdrop faded (a few frames in, the backdrop still greys the tiles to 0xF2F2F2).
         var shot = Run("champ_levels.png", ["--view", "ViewChampChoixEchelon"]);
+
+        // No side menu panel along the left edge, no backdrop over the screen.
+        Assert.Equal(0xF6F6F6u, shot.Rgb(10, 600));
 
         foreach (var (x, y) in Tiles)
         {

@@ -82,6 +82,9 @@ public sealed class ContentWindowTests(DisplayFixture display) : IDisposable
             Type("1200");
             Click("405", "0.2");
             Type("1500");
+
+            // The pointer leaves the window: the next tests on this display must not find a widget under hover.
+            WindowTests.Xdotool(xdotool!, displayName, "mousemove", "5000", "5000");
         });
 
         Assert.True(result.ExitCode == 0, result.ToString());

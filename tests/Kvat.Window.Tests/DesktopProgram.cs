@@ -56,6 +56,12 @@ public static class DesktopProgram
         // and several programs start at once, so the full data set's generation would only load the machine.
         start.Environment["KVAT_DATA_SIZE"] = "small";
         start.Environment["KVAT_SCRIPTED_REFEREE"] = "false";
+
+        // The start-up's house ad and announcement would cover the screens these tests look at: the back-end refuses
+        // the ad list and announces nothing, unless a test asks for them.
+        start.Environment["KVAT_FAULT_MODE"] = "true";
+        start.Environment["KVAT_FAULT_ADS_GET"] = "500";
+        start.Environment["KVAT_INTERSTITIAL_INTERVAL_MINUTES"] = "0";
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
             start.Environment[key] = value;

@@ -87,7 +87,8 @@ public static class MaterialSceneBuilder
         return o;
     }
 
-    private static MaterialBackground Surface(SceneObject parent, UiAtlas? atlas)
+    /// <summary>A shadowed surface with its touch area (a collider on its sprite), its logical corner at the parent's origin.</summary>
+    public static MaterialBackground Surface(SceneObject parent, UiAtlas? atlas)
     {
         var sprite = UiBuilder.Sprite(parent, "Background", atlas, UiSpriteNames.MaterialBackgroundZ8, 100, 100, 0, 0, Pivot.TopLeft, SpriteType.Sliced, depth: SurfaceDepth);
         UiBuilder.Collider(sprite);

@@ -25,7 +25,7 @@ internal static class FaultedAnswers
         return answer.Format switch
         {
             AnswerFormat.Json => answer with { Body = Answer.Utf8.GetBytes(WrongType(answer.Text)) },
-            AnswerFormat.Picture => answer with { Body = answer.Body[..Math.Max(1, answer.Body.Length / 2)] },
+            AnswerFormat.Picture or AnswerFormat.Video => answer with { Body = answer.Body[..Math.Max(1, answer.Body.Length / 2)] },
             _ => answer with { Body = Answer.Utf8.GetBytes(CutInHalf(answer.Text)) },
         };
     }

@@ -16,6 +16,8 @@ public sealed record Answer(int Status, string ContentType, AnswerFormat Format,
 
     public static Answer Png(byte[] png) => new(200, ContentTypes.Png, AnswerFormat.Picture, png);
 
+    public static Answer Mp4(byte[] video) => new(200, ContentTypes.Mp4, AnswerFormat.Video, video);
+
     /// <summary>An error status with a short French text (never an empty body).</summary>
     public static Answer Error(int status, string text) => new(status, ContentTypes.Text, AnswerFormat.Text, Utf8.GetBytes(text));
 

@@ -7,4 +7,5 @@ public enum AnswerFormat
     Xml,
     Json,
     Picture,
+    Video,
 }

@@ -7,4 +7,5 @@ public static class ContentTypes
     public const string Json = "application/json; charset=utf-8";
     public const string Text = "text/plain; charset=utf-8";
     public const string Png = "image/png";
+    public const string Mp4 = "video/mp4";
 }

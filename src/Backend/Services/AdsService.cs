@@ -8,7 +8,7 @@ namespace Kvat.Backend.Services;
 
 /// <summary>
 /// The house ads: the list (<c>v1//ads/get?rnd=</c>), each ad's picture at the screen size asked
-/// (<c>v1//ads/get/&lt;id&gt;</c>) and the view and tap counters (<c>inc_view</c>, <c>inc_click</c>).
+/// (<c>v1//ads/get/&lt;id&gt;</c>; a video ad's clip, <see cref="VideoClips"/>) and the view and tap counters (<c>inc_view</c>, <c>inc_click</c>).
 /// </summary>
 internal sealed class AdsService(DataSet data, AdStatistics statistics, PictureWorkshop workshop)
 {
@@ -18,7 +18,8 @@ internal sealed class AdsService(DataSet data, AdStatistics statistics, PictureW
         return Answer.Json(new JsonObject
         {
             ["frequency"] = data.AdFrequencyMinutes,
-            ["ads"] = new JsonArray(data.HouseAds.Select(ad => (JsonNode)new JsonObject
+            // Without ffmpeg on this machine there are no clips: the video ads are left out.
+            ["ads"] = new JsonArray(data.HouseAds.Where(ad => ad.Format != "video" || VideoClips.Available).Select(ad => (JsonNode)new JsonObject
             {
                 ["on"] = ad.On,
                 ["id"] = ad.Id,
@@ -32,6 +33,11 @@ internal sealed class AdsService(DataSet data, AdStatistics statistics, PictureW
     public Answer HandleMedia(ServiceRequest request)
     {
         var ad = Find(request.PathArgument);
+        if (ad.Format == "video")
+        {
+            return VideoClips.For(ad) is { } clip ? Answer.Mp4(clip) : throw new RequestRefusedException(404, "Vidéo indisponible");
+        }
+
         var width = request.Query.Number("width", 1, PictureSize.MaxSide, fallback: 720);
         var height = request.Query.Number("height", 1, PictureSize.MaxSide, fallback: 1280);
         if (!PictureSize.IsValid(width, height))

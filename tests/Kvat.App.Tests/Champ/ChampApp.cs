@@ -30,6 +30,7 @@ internal sealed class ChampApp : IDisposable
         settings[SqliteDatabaseManager.PackagedDatabaseSetting] = database.PackagedPath;
         Host = new HeadlessHost(screen, settings);
         Parts = Host.BootApp();
+        AppStatics.WithoutStartupOverlays();
         Scripted.AutoAnswer = Answer;
         Counting = new CountingTransport(backend == null ? Scripted : EngineWebTransport.Shared);
         WWWRequestsManager.Instance.Transport = Counting;

@@ -37,6 +37,9 @@ internal sealed class ContentApp : IDisposable
         };
         Host = new HeadlessHost(screen, settings);
         Parts = Host.BootApp();
+
+        // The tests of the house ads ask for the list themselves, once each.
+        ShellSeams.PreloadAds = _ => { };
         Transport.AutoAnswer = Answer;
         if (backend == null)
         {
@@ -65,6 +68,9 @@ internal sealed class ContentApp : IDisposable
     public Dictionary<string, (int Status, string Body)> Texts { get; } = [];
 
     public bool AutoPictures { get; set; } = true;
+
+    /// <summary>Binary answers by a part of the address, looked at before <see cref="Texts"/>: status, body and Content-Type.</summary>
+    public Dictionary<string, (int Status, byte[] Body, string ContentType)> Binaries { get; } = [];
 
     public ViewsManager Views => Parts.ViewsManager;
 
@@ -153,6 +159,15 @@ internal sealed class ContentApp : IDisposable
             }
 
             return null;
+        }
+
+        foreach (var (part, (status, body, type)) in Binaries)
+        {
+            if (transfer.Url.Contains(part, StringComparison.Ordinal))
+            {
+                transfer.AnswerBytes(status, body, type);
+                return null;
+            }
         }
 
         foreach (var (part, answer) in Texts)

@@ -75,6 +75,7 @@ internal sealed class LiveApp : IDisposable
         Host = new HeadlessHost(settings: backend.AppSettings());
         before?.Invoke(Host.Runtime);
         Parts = Host.BootApp();
+        AppStatics.WithoutStartupOverlays();
         Host.Frames(3);
         Host.RunUntil(() => !Parts.ViewsManager.isSyncing && RequestsIdle(), pauseMs: 2);
         Parts.ViewsManager.UndisplayMenu(false);

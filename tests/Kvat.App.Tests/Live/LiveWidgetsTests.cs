@@ -294,6 +294,28 @@ public sealed class LiveWidgetsTests : IDisposable
         Assert.Equal("-", ja1.goNom.Text);
     }
 
+    [Fact]
+    public void A_name_wider_than_its_slot_ends_with_an_ellipsis_and_the_marks_follow_it_inside_the_slot()
+    {
+        _app.ShowSheet();
+        _app.Receive(LiveProtocol.Update, Live);
+        Referee();
+        var jb3 = _app.Host.Scene.FindAllOfType<LsJoueur>(includeInactive: false).Single(s => s.mode == LsJoueur.MODE.Equipe && s.id == "JB3");
+        Sheet.ReceiveMessage(ViewLivescore.OnPlayerUpdateMessage, new Slot("JB3", new LivePlayer("700002", "Gérard", "Clement-Fonriville-Saint-Amand", "14")));
+
+        var name = jb3.goNom!;
+        var room = name.RectTransform.Size.X;
+        Assert.StartsWith("G.CLEMENT-", name.Text, StringComparison.Ordinal);
+        Assert.EndsWith(OneLineText.Ellipsis, name.Text, StringComparison.Ordinal);
+        Assert.True(name.PreferredWidth <= room, $"the name takes {name.PreferredWidth} of its {room} units");
+        var marks = jb3.goBall!.Parent!.GetComponent<Kvat.Ui.RectTransform>()!;
+        Assert.True(Math.Abs(marks.AnchoredPosition.X) <= room + 4, $"the marks stand at {marks.AnchoredPosition.X}, past the name's room {room}");
+
+        // The full name comes back with a shorter one.
+        Sheet.ReceiveMessage(ViewLivescore.OnPlayerUpdateMessage, new Slot("JB3", new LivePlayer("700001", "Éloïse", "Martin-Duval", "14")));
+        Assert.Equal("É.MARTIN-DUVAL", name.Text);
+    }
+
     /// <summary>The sheet in referee mode with a third partie added and expanded.</summary>
     private LsMatch RefereeWithNewPartie()
     {

@@ -68,6 +68,9 @@ public sealed class LiveBadgeStaleSecretTests(LoopbackBackend backend, SmallData
         settings[SqliteDatabaseManager.PackagedDatabaseSetting] = database.PackagedPath;
         var host = new HeadlessHost(settings: settings);
         var parts = host.BootApp();
+
+        // The open menu's badge is what is watched: no start-up ad or announcement may close the menu meanwhile.
+        AppStatics.WithoutStartupOverlays();
         app = parts;
         host.Frames(3);
         host.RunUntil(() => !parts.ViewsManager.isSyncing && RequestsIdle(), pauseMs: 2);

@@ -33,6 +33,7 @@ internal sealed class ProfileApp : IDisposable
 
         Host = new HeadlessHost(screen, all, dataFolder);
         Parts = Host.BootApp();
+        AppStatics.WithoutStartupOverlays();
         Transport.AutoAnswer = Answer;
         WWWRequestsManager.Instance.Transport = transport ?? Transport;
         // The screen manager's start-up shows the home screen at the first frames.

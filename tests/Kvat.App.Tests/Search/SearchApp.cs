@@ -20,6 +20,7 @@ internal sealed class SearchApp : IDisposable
         settings[SqliteDatabaseManager.PackagedDatabaseSetting] = database.PackagedPath;
         Host = new HeadlessHost(settings: settings);
         Parts = Host.BootApp();
+        AppStatics.WithoutStartupOverlays();
         Steps(3);
         Parts.ViewsManager.UndisplayMenu(false);
         Steps(2);

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kvat.Backend.Pictures;
 using StbImageSharp;
 
 namespace Kvat.Backend.Tests.Http;
@@ -67,7 +68,7 @@ public sealed class DirectServiceTests : IAsyncLifetime
         using var listResponse = await _backend.GetAsync("v1//ads/get?rnd=123456789");
         var list = JsonNode.Parse(await listResponse.Content.ReadAsStringAsync())!;
         var ads = list["ads"]!.AsArray();
-        var first = (string)ads.First(a => (bool)a!["on"]!)!["id"]!;
+        var first = (string)ads.First(a => (bool)a!["on"]! && (string)a["fileformat"]! == "picture")!["id"]!;
 
         using var media = await _backend.GetAsync("v1//ads/get/" + first + "?width=360&height=640");
         var picture = ImageResult.FromMemory(await media.Content.ReadAsByteArrayAsync(), ColorComponents.RedGreenBlue);
@@ -77,11 +78,36 @@ public sealed class DirectServiceTests : IAsyncLifetime
 
         Assert.Equal(JsonValueKind.Number, list["frequency"]!.GetValueKind());
         Assert.Contains(ads, a => !(bool)a!["on"]!);
-        Assert.All(ads, a => Assert.Equal("picture", (string)a!["fileformat"]!));
+        // The video ad is listed exactly when this machine can make its clip.
+        Assert.Equal(VideoClips.Available ? ["picture", "picture", "picture", "picture", "video"] : ["picture", "picture", "picture", "picture"], ads.Select(a => (string)a!["fileformat"]!));
         Assert.Equal("image/png", media.Content.Headers.ContentType!.MediaType);
         Assert.Equal((360, 640), (picture.Width, picture.Height));
         Assert.Equal((2, 1), (_backend.Host.AdStatistics.Views(first), _backend.Host.AdStatistics.Clicks(first)));
         Assert.Equal(1, (int)JsonNode.Parse(await click.Content.ReadAsStringAsync())!["clicks"]!);
+    }
+
+    [SkippableFact]
+    public async Task The_video_ad_comes_as_an_mp4_clip_made_once_by_ffmpeg()
+    {
+        Kvat.TestEnvironment.Requirement.Require(VideoClips.Available ? null : "ffmpeg is not installed (apt-get install ffmpeg).");
+        var folder = Directory.CreateTempSubdirectory("kvat-clips-").FullName;
+        var saved = VideoClips.Folder;
+        VideoClips.Folder = folder;
+        try
+        {
+            var video = TestBackend.Data.HouseAds.Single(a => a.Format == "video");
+            using var media = await _backend.GetAsync("v1//ads/get/" + video.Id + "?width=360&height=640");
+            var body = await media.Content.ReadAsByteArrayAsync();
+
+            Assert.Equal("video/mp4", media.Content.Headers.ContentType!.MediaType);
+            Assert.Equal("ftyp"u8.ToArray(), body[4..8]);
+            Assert.True(body.Length > 10_000, body.Length + " bytes");
+        }
+        finally
+        {
+            VideoClips.Folder = saved;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

@@ -65,6 +65,10 @@ public static class AppScene
         // Shown only by whatever the scene adds to show them: the message box hidden, the band below the screen.
         MotdScene.Build(container);
         NotificationScene.Build(container);
+
+        // The interstitial first, the ad overlay over it: a start-up ad hides an announcement that came with it.
+        InterstitialScene.Build(container);
+        AdsScene.Build(container);
         var menu = MenuBuilder.Build(container);
         var menu2 = Menu2Builder.Build(scene);
         ErrorLabel(runtime, container);

@@ -23,7 +23,7 @@ public class ViewChampClassement : View
     private JNode _listPoules = JNode.Array();
     private int _currentPouleIndex;
     private string _previousUIPopupListValue = string.Empty;
-    private bool _listeningPicker;
+    private readonly ChampResultsPicker _pickerBar = new();
 
     public int currentPouleIndex => _currentPouleIndex;
 
@@ -75,31 +75,16 @@ public class ViewChampClassement : View
 
     public void DisablePopupList()
     {
-        goPopupList?.SetActive(false);
+        _pickerBar.Hide(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -56);
         ChampResultsLayout.PlaceY(goHeader, -56);
-        if (_compUIPopupList != null && _listeningPicker)
-        {
-            _compUIPopupList.OnChange.Remove(HandlePopupListChange);
-            _listeningPicker = false;
-        }
-
-        if (_compUIPopupList != null)
-        {
-            _compUIPopupList.Value = ViewChampPoule.PickerDefault;
-        }
     }
 
     public void EnablePopupList()
     {
-        goPopupList?.SetActive(true);
+        _pickerBar.Show(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -96);
         ChampResultsLayout.PlaceY(goHeader, -96);
-        if (_compUIPopupList != null && !_listeningPicker)
-        {
-            _compUIPopupList.OnChange.Add(HandlePopupListChange);
-            _listeningPicker = true;
-        }
     }
 
     public void ConfigurePopupList()
@@ -154,27 +139,14 @@ public class ViewChampClassement : View
 
         // One pool is sent too; without any, none.
         string? pool = _listPoules.Count > 0 ? _listPoules[_currentPouleIndex]["id"].Value : null;
-        if (ChampRequests.Start(() => KVATApi.xml_result_equ("classement", DivisionId, pool, HandleXmlClassement), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, TwoOrMore ? -128 : -88);
-        }
+        ChampRequests.Send(() => KVATApi.xml_result_equ("classement", DivisionId, pool, HandleXmlClassement), _listKVATApiRequests, Emitter, compLoader, compFeedback, TwoOrMore ? -128 : -88);
     }
 
     public void HandleXmlClassement(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, Emitter, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, TwoOrMore ? -128 : -88);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, Emitter) is not { } answer)
-        {
-            compFeedback?.Display(ViewChampPoule.CheckConnection, TwoOrMore ? -128 : -88);
+            compFeedback?.Display(failure, TwoOrMore ? -128 : -88);
             return;
         }
 

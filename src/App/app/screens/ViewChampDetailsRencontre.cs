@@ -66,11 +66,7 @@ public partial class ViewChampDetailsRencontre : View
 
         compLoader?.Display(int.MaxValue, 0);
         compFeedback?.Undisplay();
-        if (ChampRequests.Start(() => KVATApi.xml_chp_renc(link, HandleXmlDetails), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(() => KVATApi.xml_chp_renc(link, HandleXmlDetails), _listKVATApiRequests, Emitter, compLoader, compFeedback);
     }
 
     protected override void OnHide()
@@ -95,23 +91,15 @@ public partial class ViewChampDetailsRencontre : View
 
     public void HandleXmlDetails(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, Emitter, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
+            compFeedback?.Display(failure);
             return;
         }
 
-        var answer = ChampRequests.TryReadXml(request, Emitter);
-        if (answer?.SelectSingleNode("liste/resultat") is not { } resultat)
+        if (answer.SelectSingleNode("liste/resultat") is not { } resultat)
         {
-            if (answer != null)
-            {
-                ErrorReports.Error(Emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=no liste/resultat element)");
-            }
-
+            ErrorReports.Error(Emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=no liste/resultat element)");
             compFeedback?.Display(ViewChampPoule.CheckConnection);
             return;
         }

@@ -29,7 +29,7 @@ public class ViewChampPoule : View
     private DataPoule? _currentPoule;
     private string _previousUIPopupListValue = string.Empty;
     private bool _resultsRead;
-    private bool _listeningPicker;
+    private readonly ChampResultsPicker _pickerBar = new();
     private bool _listeningFavorite;
 
     public IReadOnlyList<DataPoule> poules => _listDataPoule;
@@ -108,29 +108,14 @@ public class ViewChampPoule : View
 
     public void DisablePopupList()
     {
-        goPopupList?.SetActive(false);
+        _pickerBar.Hide(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -56);
-        if (_compUIPopupList != null)
-        {
-            if (_listeningPicker)
-            {
-                _compUIPopupList.OnChange.Remove(HandlePopupListChange);
-                _listeningPicker = false;
-            }
-
-            _compUIPopupList.Value = PickerDefault;
-        }
     }
 
     public void EnablePopupList()
     {
-        goPopupList?.SetActive(true);
+        _pickerBar.Show(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -96);
-        if (_compUIPopupList != null && !_listeningPicker)
-        {
-            _compUIPopupList.OnChange.Add(HandlePopupListChange);
-            _listeningPicker = true;
-        }
     }
 
     public void ResetScrollView()
@@ -142,18 +127,9 @@ public class ViewChampPoule : View
 
     public void HandleXmlPoules(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, EmitterPoules, CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, EmitterPoules) is not { } answer)
-        {
-            compFeedback?.Display(CheckConnection);
+            compFeedback?.Display(failure);
             return;
         }
 
@@ -213,20 +189,10 @@ public class ViewChampPoule : View
 
     public void HandleXmlResults(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, EmitterResults, CheckConnection, out var failure) is not { } answer)
         {
             HandleNoResults();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, TwoOrMore ? -128 : -88);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, EmitterResults) is not { } answer)
-        {
-            HandleNoResults();
-            compFeedback?.Display(CheckConnection);
+            compFeedback?.Display(failure, TwoOrMore ? -128 : -88);
             return;
         }
 
@@ -336,10 +302,6 @@ public class ViewChampPoule : View
 
     private void Send(Func<KVATApiRequest> make, string emitter)
     {
-        if (ChampRequests.Start(make, _listKVATApiRequests, emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, emitter, compLoader, compFeedback);
     }
 }

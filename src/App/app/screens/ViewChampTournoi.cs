@@ -31,7 +31,7 @@ public class ViewChampTournoi : View
     private string _previousUIPopupListValue = string.Empty;
     private Dictionary<string, string> _hashGroupIdByName = new(StringComparer.Ordinal);
     private string _currentGroupId = string.Empty;
-    private bool _listeningPicker;
+    private readonly ChampResultsPicker _pickerBar = new();
 
     public string currentGroupId => _currentGroupId;
 
@@ -119,47 +119,23 @@ public class ViewChampTournoi : View
 
     public void DisablePopupList()
     {
-        goPopupList?.SetActive(false);
+        _pickerBar.Hide(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -56);
         ChampResultsLayout.PlaceY(goHeader, -104);
-        if (_compUIPopupList != null && _listeningPicker)
-        {
-            _compUIPopupList.OnChange.Remove(HandlePopupListChange);
-            _listeningPicker = false;
-        }
-
-        if (_compUIPopupList != null)
-        {
-            _compUIPopupList.Value = ViewChampPoule.PickerDefault;
-        }
     }
 
     public void EnablePopupList()
     {
-        goPopupList?.SetActive(true);
+        _pickerBar.Show(goPopupList, _compUIPopupList, HandlePopupListChange);
         ChampResultsLayout.PlaceY(goShadow, -96);
         ChampResultsLayout.PlaceY(goHeader, -144);
-        if (_compUIPopupList != null && !_listeningPicker)
-        {
-            _compUIPopupList.OnChange.Add(HandlePopupListChange);
-            _listeningPicker = true;
-        }
     }
 
     public void HandleXmlGroupes(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, EmitterGroupes, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, -88);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, EmitterGroupes) is not { } answer)
-        {
-            compFeedback?.Display(ViewChampPoule.CheckConnection, -88);
+            compFeedback?.Display(failure, -88);
             return;
         }
 
@@ -225,20 +201,12 @@ public class ViewChampTournoi : View
 
     public void HandleXmlResults(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
         var feedbackY = TwoOrMore ? -108 : -68;
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, EmitterResults, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, feedbackY);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, EmitterResults) is not { } answer)
-        {
+            // Hidden since the load began; a failed ranking leaves it so.
             goButton?.SetActive(false);
-            compFeedback?.Display(ViewChampPoule.CheckConnection, feedbackY);
+            compFeedback?.Display(failure, feedbackY);
             return;
         }
 
@@ -284,10 +252,6 @@ public class ViewChampTournoi : View
 
     private void Send(Func<KVATApiRequest> make, string emitter, int feedbackY)
     {
-        if (ChampRequests.Start(make, _listKVATApiRequests, emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, feedbackY);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, emitter, compLoader, compFeedback, feedbackY);
     }
 }

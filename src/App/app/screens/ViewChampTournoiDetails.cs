@@ -27,11 +27,7 @@ public class ViewChampTournoiDetails : View
         ChampResultsLayout.ResetScroll(goScrollview?.GetComponent<ScrollView>());
         compLoader?.Display(int.MaxValue, 0);
         var group = Read("cx_tableau");
-        if (ChampRequests.Start(() => KVATApi.xml_result_indiv("partie", Read("division_id"), Read("epreuve_id"), group.Length > 0 ? group : null, HandleXmlResults), _listKVATApiRequests, Emitter) == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(() => KVATApi.xml_result_indiv("partie", Read("division_id"), Read("epreuve_id"), group.Length > 0 ? group : null, HandleXmlResults), _listKVATApiRequests, Emitter, compLoader, compFeedback);
     }
 
     protected override void OnHide()
@@ -50,18 +46,9 @@ public class ViewChampTournoiDetails : View
 
     public void HandleXmlResults(WWWRequest request)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        if (ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, Emitter, ViewChampPoule.CheckConnection, out var failure) is not { } answer)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-            return;
-        }
-
-        if (ChampRequests.TryReadXml(request, Emitter) is not { } answer)
-        {
-            compFeedback?.Display(ViewChampPoule.CheckConnection);
+            compFeedback?.Display(failure);
             return;
         }
 

@@ -18,6 +18,18 @@ public static class OneLineText
     public static void Fit(Label label, float maxWidth, string part, Func<string, string> compose)
     {
         ArgumentNullException.ThrowIfNull(label);
+        Fit(t => label.Text = t, () => label.PrintedWidth, maxWidth, part, compose);
+    }
+
+    /// <summary>The same for a canvas text, its width in canvas units (the text on one line, unwrapped).</summary>
+    public static void Fit(CanvasText text, float maxWidth, string part, Func<string, string> compose)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Fit(t => text.Text = t, () => text.PreferredWidth, maxWidth, part, compose);
+    }
+
+    private static void Fit(Action<string> set, Func<float> width, float maxWidth, string part, Func<string, string> compose)
+    {
         ArgumentNullException.ThrowIfNull(part);
         ArgumentNullException.ThrowIfNull(compose);
         if (!float.IsFinite(maxWidth) || maxWidth < 0)
@@ -25,8 +37,8 @@ public static class OneLineText
             throw new ArgumentOutOfRangeException(nameof(maxWidth), maxWidth, "The width is a finite number of pixels, 0 or more.");
         }
 
-        label.Text = compose(part);
-        if (label.PrintedWidth <= maxWidth)
+        set(compose(part));
+        if (width() <= maxWidth)
         {
             return;
         }
@@ -36,8 +48,8 @@ public static class OneLineText
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            label.Text = compose(Cut(part, mid));
-            if (label.PrintedWidth <= maxWidth)
+            set(compose(Cut(part, mid)));
+            if (width() <= maxWidth)
             {
                 best = mid;
                 low = mid + 1;
@@ -48,7 +60,7 @@ public static class OneLineText
             }
         }
 
-        label.Text = compose(Cut(part, best));
+        set(compose(Cut(part, best)));
     }
 
     // The first characters of the part, never half of a surrogate pair, without the blanks before the ellipsis.

@@ -5,7 +5,7 @@ namespace Kvat.App;
 /// <summary>
 /// The services the shell calls that other parts of the app provide: the error reporter, the device serial, the local
 /// database, the user's linked licence, the interstitial, the house ads and the sync's transport. The defaults call
-/// the app's own parts where they exist; the interstitial and the house ads do nothing until they are built. Tests
+/// the app's own parts where they exist; the interstitial and the house ads reach their managers when the scene has them. Tests
 /// replace them; <see cref="Reset"/> puts every default back.
 /// </summary>
 public static class ShellSeams
@@ -23,10 +23,10 @@ public static class ShellSeams
     public static Func<bool> HasLinkedLicence { get; set; } = DefaultHasLinkedLicence;
 
     /// <summary>Announces the interstitial picture of a sync answer.</summary>
-    public static Action<JNode> DisplayInterstitial { get; set; } = _ => { };
+    public static Action<JNode> DisplayInterstitial { get; set; } = DefaultDisplayInterstitial;
 
     /// <summary>Preloads the house ads; true: show one as soon as all are ready.</summary>
-    public static Action<bool> PreloadAds { get; set; } = _ => { };
+    public static Action<bool> PreloadAds { get; set; } = DefaultPreloadAds;
 
     /// <summary>The transport of the back-end sync.</summary>
     public static Func<IWebTransport> SyncTransport { get; set; } = () => EngineWebTransport.Shared;
@@ -41,9 +41,25 @@ public static class ShellSeams
         SerialNumber = DefaultSerialNumber;
         OverwriteDatabase = DefaultOverwriteDatabase;
         HasLinkedLicence = DefaultHasLinkedLicence;
-        DisplayInterstitial = _ => { };
-        PreloadAds = _ => { };
+        DisplayInterstitial = DefaultDisplayInterstitial;
+        PreloadAds = DefaultPreloadAds;
         SyncTransport = () => EngineWebTransport.Shared;
+    }
+
+    private static void DefaultDisplayInterstitial(JNode json)
+    {
+        if (InterstitialManager.HasInstance())
+        {
+            InterstitialManager.Instance.DisplayInterstitial(json);
+        }
+    }
+
+    private static void DefaultPreloadAds(bool displayOnStartup)
+    {
+        if (Ads.HasInstance())
+        {
+            Ads.Instance.Preload(displayOnStartup);
+        }
     }
 
     private static void DefaultReportError(string emitter, string message, string level) => ErrorLogger.Log(emitter, message, level);

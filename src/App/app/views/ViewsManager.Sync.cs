@@ -57,13 +57,16 @@ public sealed partial class ViewsManager
 
     /// <summary>
     /// The back-end became reachable (the desktop's in-process one listens): sync as when coming back to the
-    /// foreground, then let the open side menu ask its live count again. The count waits for the sync's end: the
+    /// foreground, preload the house ads if the start-up could not, then let the open side menu ask its live count again. The count waits for the sync's end: the
     /// secret kept from an earlier run may be one the back-end no longer accepts, and a signed request sent beside
     /// the sync would spend its attempts on 403 answers before the sync renews it.
     /// </summary>
     public void BackendAvailable()
     {
         SyncServer();
+
+        // The start-up could not ask for the house ads without a back-end: it is asked now (once per run).
+        ShellSeams.PreloadAds(true);
         AfterSync(RefreshOpenMenuBadges);
     }
 

@@ -7,6 +7,11 @@ namespace Kvat.Backend.Data.Generation;
 /// <summary>Writes the federation's news, partners, house ads and announcement. No text holds an ampersand.</summary>
 internal static class ContentGenerator
 {
+    private static class Formats
+    {
+        public const string Video = "video";
+    }
+
     /// <summary>The nine partners the app has logos for.</summary>
     public static readonly IReadOnlyList<string> PartnerNames =
     [
@@ -78,6 +83,7 @@ internal static class ContentGenerator
         Ad(random, "2", true, "licence", "Prenez votre licence"),
         Ad(random, "3", true, "criterium", "Critérium fédéral"),
         Ad(random, "4", false, "ancienne", "Saison passée"),
+        Ad(random, "5", true, "ete", "L'été du ping", Formats.Video),
     ];
 
     public static Interstitial Announcement(DateOnly referenceDate) => new()
@@ -90,13 +96,13 @@ internal static class ContentGenerator
         Caption = "Les championnats de France arrivent",
     };
 
-    private static HouseAd Ad(Random random, string id, bool on, string name, string caption) => new()
+    private static HouseAd Ad(Random random, string id, bool on, string name, string caption, string format = "picture") => new()
     {
         Id = id,
         On = on,
-        FilePath = "media/ads/" + name + ".png",
+        FilePath = "media/ads/" + name + (format == "video" ? ".mp4" : ".png"),
         Url = "https://actualites.kvat.example/" + name,
-        Format = "picture",
+        Format = format,
         BackgroundColor = random.Next(0x1000000),
         AccentColor = random.Next(0x1000000),
         Caption = caption,

@@ -4,7 +4,7 @@ namespace Kvat.Ui;
 /// A label's printed text broken into lines at one font size. Widths are sums of glyph advances per face, exactly as
 /// <see cref="TextEngine"/> measures them, so a text without bold has the width the engine gives its printed
 /// characters. Lines break as <see cref="TextEngine.Wrap"/> breaks them: at '\n', at spaces (dropped at the break),
-/// inside a word too long for a line, never before a combining mark.
+/// after the hyphen of a compound word, inside a word too long for a line, never before a combining mark.
 /// </summary>
 internal sealed class LabelLayout
 {
@@ -139,6 +139,7 @@ internal sealed class LabelLayout
         var span = plain.AsSpan(0, end);
         long regular = 0, bold = 0;
         var lastSpaceRun = -1;
+        var afterHyphen = -1; // just after the last hyphen that follows some content: a break opportunity too
         var i = lineStart;
         while (i < end)
         {
@@ -154,12 +155,23 @@ internal sealed class LabelLayout
                     return (runStart > lineStart ? runStart : i, SkipSpaces(i, end));
                 }
 
+                // A compound word ("SAINT-ETIENNE") breaks after its hyphen rather than inside a part.
+                if (afterHyphen > lastSpaceRun && afterHyphen > lineStart)
+                {
+                    return (afterHyphen, afterHyphen);
+                }
+
                 return lastSpaceRun > lineStart ? (lastSpaceRun, SkipSpaces(lastSpaceRun, end)) : (i, i);
             }
 
             if (isSpace && i > lineStart && plain[i - 1] != ' ')
             {
                 lastSpaceRun = i;
+            }
+
+            if (plain[i] == '-' && i > lineStart && plain[i - 1] != ' ')
+            {
+                afterHyphen = clusterEnd;
             }
 
             if (isBold)

@@ -92,11 +92,7 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
     protected void Send(Func<KVATApiRequest> make)
     {
         ArgumentNullException.ThrowIfNull(make);
-        if (ChampRequests.Start(make, _listKVATApiRequests, GetType().Name + ".Send") == null)
-        {
-            compLoader?.Undisplay();
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        }
+        ChampRequests.Send(make, _listKVATApiRequests, GetType().Name + ".Send", compLoader, compFeedback);
     }
 
     /// <summary>
@@ -105,22 +101,13 @@ public abstract class ChampChoixList<T> : SearchResultList<T>
     /// </summary>
     protected XmlDocument? ReadAnswer(WWWRequest request, string emitter)
     {
-        ArgumentNullException.ThrowIfNull(request);
-        ChampRequests.Finished(_listKVATApiRequests, request);
-        compLoader?.Undisplay();
-        if (!string.IsNullOrEmpty(request.error))
+        var document = ChampRequests.ReadAnswer(request, _listKVATApiRequests, compLoader, emitter, BroviConstants.FEEDBACK_WWW_ERROR, out var failure);
+        if (document == null)
         {
-            compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-            return null;
+            compFeedback?.Display(failure);
         }
 
-        if (ChampRequests.TryReadXml(request, emitter) is { } document)
-        {
-            return document;
-        }
-
-        compFeedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR);
-        return null;
+        return document;
     }
 
     /// <summary>Keeps <paramref name="records"/> and lists them from the top, or says that there are none.</summary>

@@ -31,6 +31,19 @@ public static class ChampRequests
         return request;
     }
 
+    /// <summary>
+    /// <see cref="Start"/>, and when the request cannot be built the spinner stops and the load error shows at
+    /// <paramref name="feedbackY"/> dips (the feedback's own height by default).
+    /// </summary>
+    public static void Send(Func<KVATApiRequest> make, List<KVATApiRequest> pending, string emitter, Loader? loader, Feedback? feedback, int feedbackY = int.MaxValue)
+    {
+        if (Start(make, pending, emitter) == null)
+        {
+            loader?.Undisplay();
+            feedback?.Display(BroviConstants.FEEDBACK_WWW_ERROR, feedbackY);
+        }
+    }
+
     /// <summary>Forgets a finished request.</summary>
     public static void Finished(List<KVATApiRequest> pending, WWWRequest request)
     {
@@ -51,5 +64,30 @@ public static class ChampRequests
             ErrorReports.Error(emitter, "(url=" + LoggedUrl.Of(request.url) + ", ex=" + e.Message + ")");
             return null;
         }
+    }
+
+    /// <summary>
+    /// A screen's finished answer: the request forgotten, the spinner stopped, the text as XML; or null with the text
+    /// the screen shows: the load error when the request failed, <paramref name="malformedText"/> (after the report)
+    /// when the answer is not XML.
+    /// </summary>
+    public static XmlDocument? ReadAnswer(WWWRequest request, List<KVATApiRequest> pending, Loader? loader, string emitter, string malformedText, out string failure)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        Finished(pending, request);
+        loader?.Undisplay();
+        failure = BroviConstants.FEEDBACK_WWW_ERROR;
+        if (!string.IsNullOrEmpty(request.error))
+        {
+            return null;
+        }
+
+        var document = TryReadXml(request, emitter);
+        if (document == null)
+        {
+            failure = malformedText;
+        }
+
+        return document;
     }
 }

@@ -31,6 +31,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
     public CanvasImage? goFlag;
     public SceneObject? goPhoto;
     public CanvasText? goNom;
+    private string? _shownName;
     public CanvasText? goClast;
     public SceneObject? goEditBtn;
     public SceneObject? goBall;
@@ -139,7 +140,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
             (name, clast, flag) = (DisplayName(player["prenom"].Value, player["nom"].Value), player["classement"].Value, FlagSprite(player["country_code"].Value));
         }
 
-        SetText(goNom, name);
+        SetName(name);
         SetText(goClast, clast);
         SetFlag(flag);
         goPhoto?.SetActive(photo);
@@ -150,7 +151,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
     public void ResetUI()
     {
         SetFlag(UiSpriteNames.WhiteFlag);
-        SetText(goNom, "-");
+        SetName("-");
         SetText(goClast, "-");
         goPhoto?.SetActive(true);
     }
@@ -443,6 +444,17 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
         {
             goFlag.Atlas = atlas;
             goFlag.SpriteName = sprite;
+        }
+    }
+
+    // A name wider than its room ends with "…", so the crown and the ball after it never sit on its letters. Fitted
+    // only when the name changes: the slots render at every update of the live JSON.
+    private void SetName(string name)
+    {
+        if (goNom != null && name != _shownName)
+        {
+            OneLineText.Fit(goNom, goNom.RectTransform.Size.X, name, n => n);
+            _shownName = name;
         }
     }
 
