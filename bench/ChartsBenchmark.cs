@@ -94,13 +94,10 @@ public static class ChartsBenchmark
                 throw new BenchmarkException("the drag did not move the graph (" + (maxX - minX) + " px)");
             }
 
-            Array.Sort(builds);
-            Array.Sort(times);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.career_points = {layout.Dots.Count}"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.career_build_ms = {builds[Builds / 2]:0.00} ms"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.career_build_ms = {Percentiles.Median(Percentiles.Checked("charts.career_build", builds)):0.00} ms"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.drag_travel = {maxX - minX:0} px"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.drag_cpu_median = {times[DragFrames / 2]:0.00} ms"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"charts.drag_cpu_p99 = {times[(int)Math.Ceiling(DragFrames * 0.99) - 1]:0.00} ms"));
+            Percentiles.Report(output, "charts.drag_cpu", times, 0.99, "0.00");
         }
         finally
         {

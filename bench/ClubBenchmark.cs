@@ -69,7 +69,8 @@ public static class ClubBenchmark
             }
 
             output.WriteLine(FormattableString.Invariant($"club.players_build_ms = {Build(screen, answer):0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"club.players_scroll_cpu_p99 = {Scroll(runtime, clock, composer, list, frame):0.000} ms"));
+            var (name, value) = Scroll(runtime, clock, composer, list, frame);
+            output.WriteLine(FormattableString.Invariant($"{name} = {value:0.000} ms"));
         }
         finally
         {
@@ -105,7 +106,7 @@ public static class ClubBenchmark
         return times[times.Count / 2];
     }
 
-    private static double Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ClubPlayersList list, Stopwatch frame)
+    private static (string Name, double Value) Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ClubPlayersList list, Stopwatch frame)
     {
         var scroll = list.GetComponent<ScrollView>()!;
         var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
@@ -133,8 +134,7 @@ public static class ClubBenchmark
             }
         }
 
-        times.Sort();
-        return times[(int)(times.Count * 0.99)];
+        return Percentiles.Tail("club.players_scroll_cpu", Percentiles.Checked("club.players_scroll_cpu", times), 0.99);
     }
 
     private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)

@@ -115,11 +115,6 @@ public static class ContentBenchmark
 
     private static ViewActus? News() => Runtime.Current.Scene.FindAnyOfType<ViewActus>();
 
-    private static void Print(TextWriter output, string name, List<double> samples)
-    {
-        samples.Sort();
-        double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}_median = {At(0.5):0.000} ms"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}_p95 = {At(0.95):0.000} ms"));
-    }
+    private static void Print(TextWriter output, string name, List<double> samples) =>
+        Percentiles.Report(output, name, samples, 0.95);
 }

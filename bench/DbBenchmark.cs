@@ -154,14 +154,12 @@ public static class DbBenchmark
         return times;
     }
 
-    private static double Median(double[] sorted) => sorted[sorted.Length / 2];
+    private static double Median(double[] sorted) => Percentiles.Median(Percentiles.Checked("db", sorted));
 
-    private static double Percentile95(double[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
-
+    // The median and the 95th percentile (the largest time when there are too few runs for one, named so).
     private static double Report(TextWriter output, string name, double[] sorted)
     {
-        Line(output, name + "_median", Median(sorted));
-        Line(output, name + "_p95", Percentile95(sorted));
+        Percentiles.Report(output, "db." + name, sorted, 0.95);
         return Median(sorted);
     }
 

@@ -49,8 +49,7 @@ public static class FrameBenchmark
             Array.Sort(times);
             output.WriteLine(FormattableString.Invariant($"frame.objects = {ObjectCount} objects"));
             output.WriteLine(FormattableString.Invariant($"frame.draw_commands = {composer.DrawList.Count} commands"));
-            output.WriteLine(FormattableString.Invariant($"frame.cpu_median = {times[times.Length / 2]:0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"frame.cpu_p99 = {times[(int)(times.Length * 0.99)]:0.000} ms"));
+            Percentiles.Report(output, "frame.cpu", times, 0.99);
         }
         finally
         {

@@ -65,13 +65,11 @@ public static class GeoBenchmark
                     rows[r].compUILabelRegionNumber!.ProcessText();
                 }
             });
-            var p95 = Percentile95(times);
-            Line(output, name + "_keystroke_p95", p95);
-            Line(output, name + "_keystroke_median", times[times.Length / 2]);
+            var p95 = Percentiles.Report(output, "geo." + name + "_keystroke", times, 0.95);
             worst = Math.Max(worst, p95);
         }
 
-        Line(output, "filter_keystroke_p95", Percentile95(Time(i => ChampChoixGeoList.Filter(all, BroviUtils.CleanGeoSearchField(Typed[i % Typed.Length])))));
+        Percentiles.Report(output, "geo.filter_keystroke", Time(i => ChampChoixGeoList.Filter(all, BroviUtils.CleanGeoSearchField(Typed[i % Typed.Length]))), 0.95);
         Line(output, "keystroke_with_rows_p95_max", worst);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"geo.areas = {all.Count} ({departments.Count} departments, {regions.Count} regions)"));
     }
@@ -106,8 +104,6 @@ public static class GeoBenchmark
         Array.Sort(times);
         return times;
     }
-
-    private static double Percentile95(double[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
 
     private static void Line(TextWriter output, string figure, double value) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"geo.{figure} = {value:0.000} ms"));

@@ -118,10 +118,8 @@ public static class LiveBenchmark
             latencies.Add(Stopwatch.GetElapsedTime(tapped, shown).TotalMilliseconds);
         }
 
-        latencies.Sort();
         output.WriteLine(FormattableString.Invariant($"live.taps = {latencies.Count} taps"));
-        output.WriteLine(FormattableString.Invariant($"live.referee_to_spectator_median = {latencies[latencies.Count / 2]:0.0} ms"));
-        output.WriteLine(FormattableString.Invariant($"live.referee_to_spectator_p95 = {Percentile95(latencies):0.0} ms"));
+        Percentiles.Report(output, "live.referee_to_spectator", latencies, 0.95, "0.0");
     }
 
     private static SpectatorProcess StartSpectator(BackendHost host, string match)
@@ -206,10 +204,8 @@ public static class LiveBenchmark
                 }
             }
 
-            times.Sort();
             output.WriteLine(FormattableString.Invariant($"live.fanout_sockets = {FanoutSockets} sockets"));
-            output.WriteLine(FormattableString.Invariant($"live.fanout_median = {times[times.Count / 2]:0.0} ms"));
-            output.WriteLine(FormattableString.Invariant($"live.fanout_p95 = {Percentile95(times):0.0} ms"));
+            Percentiles.Report(output, "live.fanout", times, 0.95, "0.0");
             output.WriteLine(FormattableString.Invariant($"live.fanout_lost = {lost} messages"));
         }
         finally
@@ -284,7 +280,6 @@ public static class LiveBenchmark
         }
     }
 
-    private static double Percentile95(List<double> sorted) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(sorted.Count * 0.95) - 1)];
 
     /// <summary>The spectator app's process: its lines read on a worker, the newest score's timestamp kept.</summary>
     private sealed class SpectatorProcess : IDisposable

@@ -73,10 +73,8 @@ public static class LiveSheetBenchmark
                 }
             }
 
-            times.Sort();
             output.WriteLine(FormattableString.Invariant($"live.sheet_frames = {times.Count} frames"));
-            output.WriteLine(FormattableString.Invariant($"live.sheet_cpu_median = {times[times.Count / 2]:0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"live.sheet_cpu_p99 = {times[(int)(times.Count * 0.99)]:0.000} ms"));
+            Percentiles.Report(output, "live.sheet_cpu", times, 0.99);
         }
         finally
         {

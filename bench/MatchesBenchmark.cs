@@ -66,7 +66,8 @@ public static class MatchesBenchmark
 
             output.WriteLine(FormattableString.Invariant($"matches.rows = {screen.rows.Count} rows"));
             output.WriteLine(FormattableString.Invariant($"matches.build_ms = {Build(screen, answer):0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"matches.scroll_cpu_p99 = {Scroll(runtime, clock, composer, screen, frame):0.000} ms"));
+            var (name, value) = Scroll(runtime, clock, composer, screen, frame);
+            output.WriteLine(FormattableString.Invariant($"{name} = {value:0.000} ms"));
         }
         finally
         {
@@ -99,12 +100,11 @@ public static class MatchesBenchmark
             }
         }
 
-        times.Sort();
-        return times[times.Count / 2];
+        return Percentiles.Median(Percentiles.Checked("matches.build", times));
     }
 
     // Down to the bottom and back up, a steady 18 pixels a frame, several times; the 99th percentile of the frames.
-    private static double Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ViewParties screen, Stopwatch frame)
+    private static (string Name, double Value) Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ViewParties screen, Stopwatch frame)
     {
         var scroll = screen.goScrollview!.GetComponent<ScrollView>()!;
         var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
@@ -134,8 +134,7 @@ public static class MatchesBenchmark
             }
         }
 
-        times.Sort();
-        return times[(int)(times.Count * 0.99)];
+        return Percentiles.Tail("matches.scroll_cpu", Percentiles.Checked("matches.scroll_cpu", times), 0.99);
     }
 
     private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)

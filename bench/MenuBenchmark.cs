@@ -42,8 +42,14 @@ public static class MenuBenchmark
             var times = new List<double>(MeasuredCycles * FramesPerHalf * 2);
             var watch = new Stopwatch();
             Step(runtime, clock, composer, watch);
+            var askedBeforeMeasuring = 0;
             for (var cycle = 0; cycle < WarmupCycles + MeasuredCycles; cycle++)
             {
+                if (cycle == WarmupCycles)
+                {
+                    askedBeforeMeasuring = transport.Requests;
+                }
+
                 foreach (var open in new[] { false, true })
                 {
                     if (open)
@@ -66,16 +72,17 @@ public static class MenuBenchmark
                 }
             }
 
-            if (transport.Requests < MeasuredCycles)
+            // Only the measured openings count: those of the start-up and of the warm-up are not among the frames reported.
+            var measuredOpenings = transport.Requests - askedBeforeMeasuring;
+            if (measuredOpenings < MeasuredCycles)
             {
-                throw new BenchmarkException("the directs feed was asked for " + transport.Requests + " times only: the menu did not open every time");
+                throw new BenchmarkException("the directs feed was asked for " + measuredOpenings + " times in " + MeasuredCycles + " measured openings: the menu did not open every time");
             }
 
             times.Sort();
             output.WriteLine(FormattableString.Invariant($"menu.frames = {times.Count} frames"));
             output.WriteLine(FormattableString.Invariant($"menu.draw_commands = {composer.DrawList.Count} commands"));
-            output.WriteLine(FormattableString.Invariant($"menu.cpu_median = {times[times.Count / 2]:0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"menu.cpu_p99 = {times[(int)(times.Count * 0.99)]:0.000} ms"));
+            Percentiles.Report(output, "menu.cpu", times, 0.99);
         }
         finally
         {

@@ -101,6 +101,11 @@ public static class PathBenchmark
             app.Runtime.Input.Feed.Type(surname[^1].ToString());
             searchStarted = double.NaN;
             var keystroke = app.FramesUntil(() => list.currentSearch == expected && list.rows.Count >= 2 && list.rows.Take(2).All(r => !string.IsNullOrEmpty(r.joueur_licence)), "the rows of '" + surname + "'");
+            if (double.IsNaN(searchStarted))
+            {
+                throw new BenchmarkException("the search event of '" + surname + "' did not fire: the rows came without a search");
+            }
+
             var searched = app.Now - searchStarted;
             app.Frames(5);
 
@@ -258,11 +263,6 @@ public static class PathBenchmark
         return [.. surnames.OrderBy(_ => random.Next()).Take(count)];
     }
 
-    private static void Print(TextWriter output, string name, List<double> samples)
-    {
-        samples.Sort();
-        double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_median = {At(0.5):0.0} ms"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_p95 = {At(0.95):0.0} ms"));
-    }
+    private static void Print(TextWriter output, string name, List<double> samples) =>
+        Percentiles.Report(output, "path." + name, samples, 0.95, "0.0");
 }

@@ -79,8 +79,10 @@ public static class PoolBenchmark
 
         Array.Sort(times);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.biggest = {matches} matches in {rounds} rounds, {screen.rows.Count} rows"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.build_ms = {times[times.Length / 2]:0.000} ms (median)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.build_p95 = {times[(int)Math.Ceiling(times.Length * 0.95) - 1]:0.000} ms"));
+        var sorted = Percentiles.Checked("pool.build", times);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.build_ms = {Percentiles.Median(sorted):0.000} ms (median)"));
+        var (tail, value) = Percentiles.Tail("pool.build", sorted, 0.95);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{tail} = {value:0.000} ms"));
         o.SetActive(false);
     }
 
@@ -113,8 +115,7 @@ public static class PoolBenchmark
 
         Array.Sort(times);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.sheet_sliding_rows = {sliding} games"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.sheet_cpu_median = {times[times.Length / 2]:0.000} ms"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pool.sheet_cpu_p99 = {times[(int)(times.Length * 0.99)]:0.000} ms"));
+        Percentiles.Report(output, "pool.sheet_cpu", times, 0.99);
     }
 
     // The results answer as the back-end writes it: one element per match, its round's title on it.

@@ -98,9 +98,7 @@ public static class SearchBenchmark
                     Configure(playerRows, cursor.Page(BroviUtils.CleanPlayerSearchField(typed), offset, PageSize));
                 }
             });
-            double p95 = Percentile95(times);
-            Line(output, name + "_p95", p95);
-            Line(output, name + "_median", times[times.Length / 2]);
+            double p95 = Percentiles.Report(output, "search." + name, times, 0.95);
             worst = Math.Max(worst, p95);
             if (name == "one_word")
             {
@@ -110,14 +108,14 @@ public static class SearchBenchmark
 
         // For reference: the one-word keystroke's query alone, without the rows.
         var queryOnly = Time(null, i => PlayerSearchQuery.Page(BroviUtils.CleanPlayerSearchField(texts.OneWord[i % texts.OneWord.Length]), 0, PageSize));
-        Line(output, "one_word_query_p95", Percentile95(queryOnly));
+        Percentiles.Report(output, "search.one_word_query", queryOnly, 0.95);
 
         // For reference: the same deep pages asked cold, the query skipping its offset (a list never does this).
         foreach (int offset in new[] { 300, 3000 })
         {
             var letters = offset == 300 ? texts.TwoLetters : texts.OneLetter;
             var cold = Time(null, i => Configure(playerRows, PlayerSearchQuery.Page(letters[i % letters.Length], offset, PageSize)));
-            Line(output, "deep" + offset + "_cold_p95", Percentile95(cold));
+            Percentiles.Report(output, "search.deep" + offset + "_cold", cold, 0.95);
         }
 
         Line(output, "keystroke_p95_max", worst);
@@ -192,8 +190,6 @@ public static class SearchBenchmark
         Array.Sort(times);
         return times;
     }
-
-    private static double Percentile95(double[] sorted) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
 
     private static void Line(TextWriter output, string figure, double value) =>
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"search.{figure} = {value:0.000} ms"));

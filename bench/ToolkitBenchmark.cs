@@ -68,8 +68,7 @@ public static class ToolkitBenchmark
             Array.Sort(times);
             output.WriteLine(FormattableString.Invariant($"toolkit.widgets = {RowCount * 2} widgets"));
             output.WriteLine(FormattableString.Invariant($"toolkit.draw_commands = {composer.DrawList.Count} commands"));
-            output.WriteLine(FormattableString.Invariant($"toolkit.cpu_median = {times[times.Length / 2]:0.000} ms"));
-            output.WriteLine(FormattableString.Invariant($"toolkit.cpu_p99 = {times[(int)(times.Length * 0.99)]:0.000} ms"));
+            Percentiles.Report(output, "toolkit.cpu", times, 0.99);
             output.WriteLine(FormattableString.Invariant($"toolkit.label_processes_per_text_change = {(double)processed / changes:0.##} labels"));
         }
         finally

@@ -3,10 +3,16 @@ using Kvat.Engine;
 
 namespace Kvat.Desktop;
 
-/// <summary>Debug overlays switched on by settings: <c>fps_meter</c> adds the frame-rate meter (top-left).</summary>
+/// <summary>
+/// Debug aids switched on by settings: <c>fps_meter</c> adds the frame-rate meter (top-left); <c>debug_log</c> writes
+/// the debug traces (every touch and gesture message) to the console beside the other log lines.
+/// </summary>
 internal static class DebugOverlays
 {
     public const string FpsMeterKey = "fps_meter";
+    public const string DebugLogKey = "debug_log";
+
+    public static void ApplyLogLevel(Settings settings) => Log.ConsoleShowsDebug = settings.GetBool(DebugLogKey, false);
 
     public static void AddEnabled(Runtime runtime)
     {

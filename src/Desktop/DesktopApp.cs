@@ -22,6 +22,7 @@ internal static class DesktopApp
         using var signals = QuitSignals.Install();
         var display = DisplayProbe.Start();
         var (settings, backend) = LocalBackend.Attach(new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
+        DebugOverlays.ApplyLogLevel(settings);
         var screen = ScreenInfo.FromSettings(settings);
         var dataFolder = DataFolder.Resolve();
         _ = AppPreload.Start(screen, dataFolder);

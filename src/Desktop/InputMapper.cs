@@ -34,7 +34,8 @@ internal sealed class InputMapper(int screenHeight)
         (KeyCode.X, [KeyboardKey.X]),
     ];
 
-    private readonly HashSet<KeyboardKey> _pressed = [];
+    // Every press since the last frame, in order, with its place in raylib's queue.
+    private readonly Dictionary<KeyboardKey, int> _pressed = [];
     private readonly ButtonFrames _mouseButton = new();
     private readonly StickyMouseButton? _sticky = StickyMouseButton.TryStart();
 
@@ -49,24 +50,39 @@ internal sealed class InputMapper(int screenHeight)
     {
         // raylib's queue keeps every press since the last frame, even one already released: that is a tap.
         _pressed.Clear();
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        for (var (key, order) = (Raylib.GetKeyPressed(), 0); key != 0; key = Raylib.GetKeyPressed(), order++)
         {
-            _pressed.Add((KeyboardKey)key);
+            _pressed.TryAdd((KeyboardKey)key, order);
         }
+
+        // The modifiers of a press: held now, or pressed before it within this frame (a chord typed faster than a
+        // frame leaves no held state to read at frame time, only the order of its events).
+        var controlHeld = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        var shiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        int controlPressed = FirstPress(KeyboardKey.LeftControl, KeyboardKey.RightControl);
+        int shiftPressed = FirstPress(KeyboardKey.LeftShift, KeyboardKey.RightShift);
 
         foreach (var (code, keys) in KeyMap)
         {
             var held = false;
-            var pressed = false;
+            var pressedAt = int.MaxValue;
             var repeated = false;
             foreach (var key in keys)
             {
                 held |= Raylib.IsKeyDown(key);
-                pressed |= _pressed.Contains(key);
+                pressedAt = Math.Min(pressedAt, _pressed.GetValueOrDefault(key, int.MaxValue));
                 repeated |= Raylib.IsKeyPressedRepeat(key);
             }
 
+            var pressed = pressedAt != int.MaxValue;
             feed.SetKey(code, held);
+            if (pressed)
+            {
+                var modifiers = (controlHeld || controlPressed < pressedAt ? KeyModifiers.Control : KeyModifiers.None)
+                    | (shiftHeld || shiftPressed < pressedAt ? KeyModifiers.Shift : KeyModifiers.None);
+                feed.KeyPressed(code, modifiers);
+            }
+
             if (pressed && !held)
             {
                 feed.TapKey(code);
@@ -78,6 +94,9 @@ internal sealed class InputMapper(int screenHeight)
             }
         }
     }
+
+    private int FirstPress(KeyboardKey left, KeyboardKey right) =>
+        Math.Min(_pressed.GetValueOrDefault(left, int.MaxValue), _pressed.GetValueOrDefault(right, int.MaxValue));
 
     private void FeedMouse(InputFeed feed)
     {

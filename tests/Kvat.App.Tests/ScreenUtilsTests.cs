@@ -32,8 +32,7 @@ public sealed class ScreenUtilsTests
     public void AMissingDensityGivesScaleOneAndOneReport()
     {
         var reports = new List<(string Emitter, string Message, string Level)>();
-        var previous = ScreenUtils.ReportError;
-        ScreenUtils.ReportError = (emitter, message, level) => reports.Add((emitter, message, level));
+        ShellSeams.ReportError = (emitter, message, level) => reports.Add((emitter, message, level));
         try
         {
             using var host = Boot(0);
@@ -47,7 +46,28 @@ public sealed class ScreenUtilsTests
         }
         finally
         {
-            ScreenUtils.ReportError = previous;
+            ShellSeams.Reset();
+        }
+    }
+
+    [Fact]
+    public void TheLowDensityReportReachesTheBackEndThroughTheErrorReporter()
+    {
+        var transport = new ScriptedTransport();
+        ErrorLogger.Transport = transport;
+        try
+        {
+            using var host = new HeadlessHost(screen: new ScreenInfo(1080, 1920, 0), settings: new Dictionary<string, string> { [BroviConstants.BackendRootSetting] = "https://backend.test/" });
+
+            Assert.Equal(1f, ScreenUtils.GetScale());
+
+            var report = Assert.Single(transport.Transfers).Url;
+            Assert.StartsWith("https://backend.test/v1//log_error?emitter=ScreenUtils%2FComputeScale%28%29&message=Screen%20DPI%20is%20lower%20than%201", report, StringComparison.Ordinal);
+            Assert.EndsWith("&logLevel=ERROR", report, StringComparison.Ordinal);
+        }
+        finally
+        {
+            AppStatics.Reset();
         }
     }
 

@@ -187,6 +187,17 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
+    /// Ctrl and <paramref name="key"/> both pressed and released before the next frame, which runs: the chord as a
+    /// fast typist or scripted input makes it, with no held state left to read at frame time.
+    /// </summary>
+    public void TapChord(KeyCode key)
+    {
+        Input.TapKey(KeyCode.LeftControl);
+        Input.TapKey(key, KeyModifiers.Control);
+        Frame();
+    }
+
+    /// <summary>
     /// Holds <paramref name="key"/> down for a frame, then <paramref name="quietFrames"/> frames without repeats, then
     /// <paramref name="repeats"/> frames that each carry one keyboard repeat, and releases it.
     /// </summary>

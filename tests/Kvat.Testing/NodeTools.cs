@@ -19,9 +19,6 @@ public static class NodeTools
             : module + " is not installed: run `npm ci` in " + LivePeerFolder();
     }
 
-    /// <summary>Whether the tests run under CI (CI=true), where a missing peer fails instead of skipping.</summary>
-    public static bool IsCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
-
     public static string? FindNode()
     {
         var names = OperatingSystem.IsWindows() ? new[] { "node.exe" } : ["node"];

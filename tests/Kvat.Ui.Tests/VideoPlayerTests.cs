@@ -17,7 +17,7 @@ public sealed class VideoPlayerTests : IDisposable
     }
 
     private static void RequireFfmpeg() =>
-        Skip.If(!TestVideos.FfmpegInstalled && Environment.GetEnvironmentVariable("CI") != "true", "ffmpeg is not installed (apt-get install ffmpeg).");
+        Kvat.TestEnvironment.Requirement.Require(TestVideos.FfmpegInstalled ? null : "ffmpeg is not installed (apt-get install ffmpeg).");
 
     private VideoPlayer Player(string path, bool play = true)
     {

@@ -59,7 +59,7 @@ public sealed class AdsWindowTests(DisplayFixture display) : IDisposable
     public void The_start_up_video_ad_plays_muted_with_its_mute_button()
     {
         var displayName = display.Require();
-        Skip.If(!TestVideos.FfmpegInstalled && Environment.GetEnvironmentVariable("CI") != "true", "ffmpeg is not installed (apt-get install ffmpeg).");
+        Kvat.TestEnvironment.Requirement.Require(TestVideos.FfmpegInstalled ? null : "ffmpeg is not installed (apt-get install ffmpeg).");
         var first = _folder.File("ad_video_1.png");
         var second = _folder.File("ad_video_2.png");
         var environment = new Dictionary<string, string> { ["KVAT_ADS_SEED"] = SeedFor(3), ["KVAT_FAULT_MODE"] = "false" };

@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -32,14 +33,13 @@ public sealed class AppWindowTests(DisplayFixture display) : IDisposable
     public void A_tap_beside_the_side_menu_closes_it_over_the_home_screen()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be clicked.", WindowTests.XdotoolPaths);
         var path = _folder.File("closed.png");
 
         // 240 frames: seconds of window, far longer than the click takes; the screenshot is of the last frame. The
         // button is held a few frames, as a finger would, so the frame loop sees the press and the release.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "240", "--screenshot", path], () =>
-            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
+            WindowTests.Xdotool(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "500", "480", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var shot = Screenshot.Load(path);

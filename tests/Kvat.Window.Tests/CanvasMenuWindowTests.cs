@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -44,12 +45,11 @@ public sealed class CanvasMenuWindowTests(DisplayFixture display) : IDisposable
     public void A_tap_on_the_backdrop_slides_the_canvas_menu_closed()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be clicked.", WindowTests.XdotoolPaths);
         var path = _folder.File("canvas_menu_closed.png");
 
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "240", "--screenshot", path], () =>
-            WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "480", "700", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
+            WindowTests.Xdotool(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "1", "mousemove", "--window", "%1", "480", "700", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var shot = Screenshot.Load(path);

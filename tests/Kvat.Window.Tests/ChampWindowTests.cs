@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -179,8 +180,8 @@ public sealed class ChampWindowTests(DisplayFixture display) : IDisposable
     private Screenshot Run(string name, string[] arguments, int frames, bool fullData, params string[][] then)
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null && then.Length > 0, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
+        // Only a run that drives the window needs xdotool.
+        var xdotool = then.Length == 0 ? string.Empty : Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
         var path = _folder.File(name);
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
         var result = DesktopProgram.Run(displayName, _folder.Path, fullData ? new Dictionary<string, string> { ["KVAT_DATA_SIZE"] = "full" } : new Dictionary<string, string>(), [.. arguments, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", path], () =>
@@ -191,10 +192,10 @@ public sealed class ChampWindowTests(DisplayFixture display) : IDisposable
             }
 
             // The back-end and the screen come up first.
-            WindowTests.Xdotool(xdotool!, displayName, [.. find, "sleep", "2"]);
+            WindowTests.Xdotool(xdotool, displayName, [.. find, "sleep", "2"]);
             foreach (var chain in then)
             {
-                WindowTests.Xdotool(xdotool!, displayName, [.. find, .. chain]);
+                WindowTests.Xdotool(xdotool, displayName, [.. find, .. chain]);
             }
         });
         Assert.True(result.ExitCode == 0, result.ToString());

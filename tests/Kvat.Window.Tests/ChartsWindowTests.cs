@@ -2,6 +2,7 @@ using Kvat.App;
 using Kvat.Backend.Data;
 using Kvat.Backend.Hosting;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -106,14 +107,13 @@ public sealed class ChartsWindowTests(DisplayFixture display) : IDisposable
     private Screenshot Run(string name, string[] chain)
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
         var data = Data.Value;
         var player = data.Players.First(p => data.GetPointsHistory(p).Select(e => e.SeasonStartYear).Distinct().Count() >= 12 && data.GetStatistics(p).Victories > 3 && data.GetStatistics(p).Defeats > 3);
         var json = new SQLiteJoueur { joueur_licence = player.Licence }.Serialize();
         var path = _folder.File(name);
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "900", "--screenshot", path, "--view", "ViewProfile", "--view-json", json], () =>
-            WindowTests.Xdotool(xdotool!, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. chain, .. Park]));
+            WindowTests.Xdotool(xdotool, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. chain, .. Park]));
         Assert.True(result.ExitCode == 0, result.ToString());
         var keep = Environment.GetEnvironmentVariable("KVAT_KEEP_SCREENSHOTS");
         if (!string.IsNullOrEmpty(keep))

@@ -2,6 +2,7 @@ using Kvat.App;
 using Kvat.Backend.Data;
 using Kvat.Backend.Hosting;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -34,9 +35,8 @@ public sealed class ClubListsWindowTests(DisplayFixture display) : IDisposable
         Action? drive = null;
         if (xdotool.Length > 0)
         {
-            var program = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-            Skip.If(program is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
-            drive = () => WindowTests.Xdotool(program!, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. xdotool]);
+            var program = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
+            drive = () => WindowTests.Xdotool(program, displayName, ["search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", .. xdotool]);
         }
 
         var result = DesktopProgram.Run(displayName, _folder.Path, environment, ["--frames", "420", "--screenshot", path, "--view", view, "--view-json", json], drive);

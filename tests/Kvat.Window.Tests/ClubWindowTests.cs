@@ -2,6 +2,7 @@ using Kvat.App;
 using Kvat.Backend.Data;
 using Kvat.Backend.Hosting;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -34,9 +35,8 @@ public sealed class ClubWindowTests(DisplayFixture display) : IDisposable
         Action? drive = null;
         if (clicks > 0)
         {
-            var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-            Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
-            drive = () => WindowTests.Xdotool(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", clicks.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "40", "5");
+            var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
+            drive = () => WindowTests.Xdotool(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", clicks.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "40", "5");
         }
 
         var result = drive == null

@@ -1,4 +1,5 @@
 using Kvat.App;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -66,16 +67,15 @@ public sealed class ContentWindowTests(DisplayFixture display) : IDisposable
     public void The_calculator_computes_the_points_of_two_typed_values()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be clicked.", WindowTests.XdotoolPaths);
         var path = _folder.File("calculator.png");
         var inputY = (Dp(108 + 24)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         // "type" takes every argument after it as text, so each typing is a call of its own.
         void Click(string x, string sleepBefore) => WindowTests.Xdotool(
-            xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", sleepBefore,
+            xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", sleepBefore,
             "mousemove", "--window", "%1", x, inputY, "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3");
-        void Type(string text) => WindowTests.Xdotool(xdotool!, displayName, "type", "--delay", "60", text);
+        void Type(string text) => WindowTests.Xdotool(xdotool, displayName, "type", "--delay", "60", text);
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "480", "--screenshot", path, "--view", "ViewCalcul"], () =>
         {
             Click("135", "2.5");

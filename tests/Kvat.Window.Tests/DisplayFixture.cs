@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -52,13 +53,7 @@ public sealed class DisplayFixture : IDisposable
             return display;
         }
 
-        var reason = "No display for the window tests: " + Problem;
-        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
-        {
-            Assert.Fail(reason + " (CI=true: a missing display is an error.)");
-        }
-
-        Skip.If(true, reason);
+        Requirement.Require("No display for the window tests: " + Problem);
         return string.Empty;
     }
 

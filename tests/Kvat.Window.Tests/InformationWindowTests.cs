@@ -1,4 +1,5 @@
 using Kvat.App;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -84,14 +85,13 @@ public sealed class InformationWindowTests(DisplayFixture display) : IDisposable
     public void The_account_pages_settings_entry_makes_it_the_home_screen_of_the_next_start()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be clicked.", WindowTests.XdotoolPaths);
 
         // The program's default phone (540 × 960, 1.25 pixels per dip): the settings button at the bar's right end,
         // then the menu's one row (the menu hangs 8 dips below the bar's top right corner, 280 dips wide).
         var first = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "420", "--view", "ViewAccount"], () =>
             WindowTests.Xdotool(
-                xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
+                xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
                 "mousemove", "--window", "%1", "505", "35", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.8",
                 "mousemove", "--window", "%1", "355", "50", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
         Assert.True(first.ExitCode == 0, first.ToString());

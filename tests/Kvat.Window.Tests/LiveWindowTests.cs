@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -109,15 +110,14 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
     private Screenshot Run(string name, string view, int frames, params string[][] then)
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
         var path = _folder.File(name);
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", view, "--screenshot", path], () =>
         {
             foreach (var chain in then)
             {
-                WindowTests.Xdotool(xdotool!, displayName, [.. find, .. chain]);
+                WindowTests.Xdotool(xdotool, displayName, [.. find, .. chain]);
             }
         });
         Assert.True(result.ExitCode == 0, result.ToString());

@@ -1,5 +1,6 @@
 using Kvat.App;
 using Kvat.Backend.Data;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -121,9 +122,7 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
 
     private static string Xdotool()
     {
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
-        return xdotool!;
+        return Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
     }
 
     private static void Keep(string path) => WindowShots.Keep(path, Path.GetFileName(path));

@@ -3,6 +3,7 @@ using Kvat.Backend.Data;
 using Kvat.Backend.Data.Model;
 using Kvat.Backend.Hosting;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -96,8 +97,7 @@ public sealed class ProfileWindowTests(DisplayFixture display) : IDisposable
     public void The_licence_is_linked_from_the_settings_menu_and_the_dialog_confirms_it()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be clicked.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be clicked.", WindowTests.XdotoolPaths);
         var player = Data.Value.Players[0];
         var json = new SQLiteJoueur { joueur_licence = player.Licence }.Serialize();
         var path = _folder.File("profile_linked.png");
@@ -106,7 +106,7 @@ public sealed class ProfileWindowTests(DisplayFixture display) : IDisposable
         // the bar's top right corner, 280 dips wide, 48-dip rows after an 8-dip margin). Scale 1.25 on this phone.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "420", "--screenshot", path, "--view", "ViewProfile", "--view-json", json], () =>
             WindowTests.Xdotool(
-                xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
+                xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5",
                 "mousemove", "--window", "%1", "505", "35", "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.8",
                 "mousemove", "--window", "%1", "355", "50", "mousedown", "1", "sleep", "0.2", "mouseup", "1"));
 

@@ -61,6 +61,46 @@ public sealed class Screenshot
 
     public byte Alpha(int x, int y) => _rgba[(((y * Width) + x) * 4) + 3];
 
+    /// <summary>
+    /// How far this picture's content has moved up against <paramref name="reference"/>: the shift s in
+    /// [0, <paramref name="maxShift"/>] for which row y of this picture best matches row y + s of the reference,
+    /// over columns [x0, x1) and rows [top, bottom − s), with at least <paramref name="minOverlap"/> rows compared.
+    /// </summary>
+    public int UpwardShiftFrom(Screenshot reference, int x0, int x1, int top, int bottom, int maxShift, int minOverlap = 80)
+    {
+        ArgumentNullException.ThrowIfNull(reference);
+        var best = -1;
+        var bestScore = double.MaxValue;
+        for (var shift = 0; shift <= maxShift; shift++)
+        {
+            var end = Math.Min(bottom, Math.Min(Height, reference.Height) - shift);
+            if (end - top < minOverlap)
+            {
+                break;
+            }
+
+            long difference = 0, compared = 0;
+            for (var y = top; y < end; y += 2)
+            {
+                for (var x = x0; x < x1; x += 3)
+                {
+                    var (r, g, b) = Channels(x, y);
+                    var (r2, g2, b2) = reference.Channels(x, y + shift);
+                    difference += Math.Abs(r - r2) + Math.Abs(g - g2) + Math.Abs(b - b2);
+                    compared++;
+                }
+            }
+
+            var score = (double)difference / compared;
+            if (score < bestScore)
+            {
+                (best, bestScore) = (shift, score);
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Every pixel of the rectangle [x0, x1) × [y0, y1) that <paramref name="match"/> accepts.</summary>
     public IEnumerable<(int X, int Y)> Where(int x0, int y0, int x1, int y1, Func<byte, byte, byte, bool> match)
     {

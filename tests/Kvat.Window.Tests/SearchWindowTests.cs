@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.Window.Tests;
@@ -9,6 +10,9 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     // The default window: 540 × 960 pixels at 1.25 pixels per dip. Title bar 70 px, search bar 70 px, rows of 90 px.
     private const int ListTop = 140;
     private const int RowHeight = 90;
+
+    // The toolkit's default: pixels a wheel step moves a scroll view.
+    private const int WheelStepPixels = 48;
 
     private readonly TempFolder _folder = new();
 
@@ -42,24 +46,28 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     [SkippableFact]
     public void A_list_scrolled_by_the_wheel_shows_later_rows_without_blanks()
     {
+        var still = Run("search_unscrolled.png", ["type", "--delay", "60", "ma"]);
         var shot = Run(
             "search_scrolled.png",
             ["type", "--delay", "60", "ma"],
             ["sleep", "1", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", "12", "--delay", "40", "5"]);
 
         AssertRows(shot, 7);
+        // Twelve steps of the wheel move the rows up by twelve wheel steps of the list.
+        Assert.Equal(12 * WheelStepPixels, shot.UpwardShiftFrom(still, 0, shot.Width, ListTop, shot.Height, 700));
     }
 
     [SkippableFact]
     public void A_list_held_in_the_middle_of_a_drag_shows_its_moved_rows_without_blanks()
     {
         // The finger stays down until after the last frame, so the screenshot is taken mid-drag; the rows have
-        // moved by 250 pixels less the drag threshold, so the list's top is in the middle of a row.
+        // moved with the finger by 250 pixels, so the list's top is in the middle of a row.
+        var still = Run("search_undragged.png", ["type", "--delay", "60", "ma"]);
         var shot = Run(
             "search_dragging.png",
             ["type", "--delay", "60", "ma"],
             [
-                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1",
+                "sleep", "1", "mousemove", "--window", "%1", "270", "800", "mousedown", "1", "sleep", "0.3",
                 "mousemove", "--window", "%1", "270", "750", "sleep", "0.1", "mousemove", "--window", "%1", "270", "650", "sleep", "0.1",
                 "mousemove", "--window", "%1", "270", "550", "sleep", "9", "mouseup", "1",
             ]);
@@ -72,6 +80,9 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
         }
 
         Assert.NotEmpty(shot.Where(108, ListTop, 400, shot.Height - 1, (r, g, b) => r < 0x80 && g < 0x80 && b < 0x80));
+        // The finger went up 250 pixels from where it was pressed: once past the drag threshold the rows take the
+        // whole way it travelled.
+        Assert.Equal(250, shot.UpwardShiftFrom(still, 0, shot.Width, ListTop, shot.Height, 400));
     }
 
     [SkippableFact]
@@ -92,8 +103,7 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
     private Screenshot Run(string name, params string[][] then)
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): the window cannot be driven.", WindowTests.XdotoolPaths);
         var path = _folder.File(name);
         // Close the side menu open at start with a tap beside it, then tap the search field and go on.
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
@@ -107,10 +117,10 @@ public sealed class SearchWindowTests(DisplayFixture display) : IDisposable
         // "type" takes every word after it, so each chain is its own run of xdotool.
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "600", "--screenshot", path], () =>
         {
-            WindowTests.Xdotool(xdotool!, displayName, start);
+            WindowTests.Xdotool(xdotool, displayName, start);
             foreach (var chain in then)
             {
-                WindowTests.Xdotool(xdotool!, displayName, [.. find, .. chain]);
+                WindowTests.Xdotool(xdotool, displayName, [.. find, .. chain]);
             }
         });
         Assert.True(result.ExitCode == 0, result.ToString());

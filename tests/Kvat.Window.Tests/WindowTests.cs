@@ -1,3 +1,4 @@
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 using Kvat.Ui;
 
@@ -89,8 +90,7 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     public void F12_and_Escape_neither_write_screenshots_nor_close_the_window()
     {
         var displayName = display.Require();
-        var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): keys cannot be sent to the window.");
+        var xdotool = Requirement.Tool("xdotool is not installed (apt-get install xdotool): keys cannot be sent to the window.", WindowTests.XdotoolPaths);
         var last = _folder.File("last.png");
 
         // 600 frames at 60 per second: the window stays up for seconds, far longer than sending the keys takes. The
@@ -98,14 +98,14 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), [.. EmptySceneArguments, "--frames", "600", "--screenshot", last], () =>
         {
             // Focus can be refused for a moment after the window shows (X BadMatch while it is being mapped): try again.
-            XdotoolWithRetries(xdotool!, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
+            XdotoolWithRetries(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "windowfocus", "--sync", "%1");
 
             // A window can be mapped before it reads its keyboard: under load, keys sent at once may be lost.
             // Give the frame loop a moment, then send the keys twice; each press is as harmless as the first.
             Thread.Sleep(1000);
-            Xdotool(xdotool!, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
+            Xdotool(xdotool, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
             Thread.Sleep(300);
-            Xdotool(xdotool!, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
+            Xdotool(xdotool, displayName, "key", "F12", "ctrl+F12", "Escape", "ctrl+F12");
         });
 
         Assert.True(result.ExitCode == 0, result.ToString());
@@ -141,6 +141,9 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
         Assert.Contains(expected, result.StandardError, StringComparison.Ordinal);
         Assert.Equal(string.Empty, result.StandardOutput);
     }
+
+    /// <summary>Where xdotool is looked for (through <see cref="Kvat.TestEnvironment.Requirement.Tool"/>).</summary>
+    internal static readonly string[] XdotoolPaths = ["/usr/bin/xdotool", "/usr/local/bin/xdotool"];
 
     internal static void Xdotool(string xdotool, string displayName, params string[] arguments)
     {

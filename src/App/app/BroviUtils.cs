@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml;
 using Kvat.Engine;
+using Kvat.Names;
 
 namespace Kvat.App;
 
@@ -108,21 +109,7 @@ public static partial class BroviUtils
     // ---- Text cleaners ----
 
     /// <summary>Decomposes, drops every non-spacing mark, recomposes: "Émile" → "Emile".</summary>
-    public static string RemoveDiacritics(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        string decomposed = text.Normalize(NormalizationForm.FormD);
-        var builder = new StringBuilder(decomposed.Length);
-        foreach (char c in decomposed)
-        {
-            if (CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark)
-            {
-                builder.Append(c);
-            }
-        }
-
-        return builder.ToString().Normalize(NormalizationForm.FormC);
-    }
+    public static string RemoveDiacritics(string text) => NameForms.RemoveDiacritics(text);
 
     /// <summary>
     /// Trims, drops double quotes, optionally drops ! £ $ % &amp; / ( ) #, turns "-" into a blank and folds the French
@@ -164,37 +151,16 @@ public static partial class BroviUtils
     public static string CleanGeoSearchField(string search) => CleanInput(search, true, false, false);
 
     /// <summary>A first name as stored for search: "  Jean-Pierre2  " → "jean pierre".</summary>
-    public static string CleanPrenomSearch(string prenom)
-    {
-        ArgumentNullException.ThrowIfNull(prenom);
-        string s = prenom.Trim().ToLowerInvariant().Replace('¿', '?');
-        s = DigitsQuestionCommaRuns().Replace(s, string.Empty);
-        s = SearchSeparators().Replace(s, " ");
-        s = BlankRuns().Replace(s, " ");
-        return RemoveDiacritics(s);
-    }
+    public static string CleanPrenomSearch(string prenom) => NameForms.CleanPrenomSearch(prenom);
 
     /// <summary>A surname cleaned like a first name for search (lower case).</summary>
     public static string CleanJoueurNom(string nom) => CleanPrenomSearch(nom);
 
     /// <summary>A first name for display: "jean - pierre" → "jean- pierre" (the blank after a dash stays).</summary>
-    public static string CleanPrenomDisplay(string prenom)
-    {
-        ArgumentNullException.ThrowIfNull(prenom);
-        string s = prenom.Trim().ToLowerInvariant().Replace("_", string.Empty, StringComparison.Ordinal).Replace('¿', '?');
-        s = BlankRuns().Replace(s, " ");
-        s = WhitespaceBeforeDash().Replace(s, "-");
-        return DigitRuns().Replace(s, string.Empty);
-    }
+    public static string CleanPrenomDisplay(string prenom) => NameForms.CleanPrenomDisplay(prenom);
 
     /// <summary>A club name: without accents, upper case, "_" as "-", without "¨" and ",", no blank before a dash.</summary>
-    public static string CleanClubNom(string str)
-    {
-        ArgumentNullException.ThrowIfNull(str);
-        string s = RemoveDiacritics(str.Trim()).ToUpperInvariant().Replace('¿', '?').Replace('_', '-');
-        s = s.Replace("¨", string.Empty, StringComparison.Ordinal).Replace(",", string.Empty, StringComparison.Ordinal);
-        return WhitespaceBeforeDash().Replace(s, "-");
-    }
+    public static string CleanClubNom(string str) => NameForms.CleanClubNom(str);
 
     public static string CleanJoueurLicence(string licence)
     {
@@ -392,21 +358,6 @@ public static partial class BroviUtils
         'Ù' or 'Ú' or 'Û' or 'Ü' or 'ù' or 'ú' or 'û' or 'ü' => 'u',
         _ => c,
     };
-
-    [GeneratedRegex(@"[\d?,]+")]
-    private static partial Regex DigitsQuestionCommaRuns();
-
-    [GeneratedRegex(@"[=.()\\\-/_]")]
-    private static partial Regex SearchSeparators();
-
-    [GeneratedRegex(" {2,}")]
-    private static partial Regex BlankRuns();
-
-    [GeneratedRegex(@"\s+-")]
-    private static partial Regex WhitespaceBeforeDash();
-
-    [GeneratedRegex(@"\d+")]
-    private static partial Regex DigitRuns();
 
     [GeneratedRegex(@"\.\d+$")]
     private static partial Regex FinalDecimals();

@@ -5,12 +5,17 @@ namespace Kvat.App;
 /// <summary>
 /// The page query of the club search: a name match on the cleaned text or, when the text starts or ends with a
 /// department number, a postcode prefix with the rest of the text as the name; largest clubs first. Values are bound.
+/// A blank and a dash match each other in the names ("saint etienne" finds "SAINT-ETIENNE TT"), the stored names
+/// staying as they are.
 /// </summary>
 public static partial class ClubSearchQuery
 {
     public const string Select = "SELECT *, club_numero FROM club NATURAL JOIN departement NATURAL JOIN region";
 
     private const string Order = " ORDER BY club_nblicencies DESC LIMIT ?,?";
+
+    // The stored name with its dashes read as blanks, compared with the text whose dashes are blanks too.
+    private const string Name = "REPLACE(club_nom, '-', ' ')";
 
     /// <summary>
     /// The department number at the start of the text, else at its end (a digit, a digit or A or B, any digits), and
@@ -52,14 +57,14 @@ public static partial class ClubSearchQuery
         string query = Select;
         if (text.Length > 0)
         {
-            values.Add("%" + text + "%");
-            query += " WHERE club_nom LIKE ?";
+            values.Add("%" + DashesAsBlanks(text) + "%");
+            query += " WHERE " + Name + " LIKE ?";
             var (department, rest) = SplitDepartment(text);
             if (department.Length > 0)
             {
                 values.Add(department + "%");
-                values.Add("%" + rest + "%");
-                query += " OR (club_cp LIKE ? AND club_nom LIKE ?)";
+                values.Add("%" + DashesAsBlanks(rest) + "%");
+                query += " OR (club_cp LIKE ? AND " + Name + " LIKE ?)";
             }
         }
 
@@ -75,6 +80,8 @@ public static partial class ClubSearchQuery
         string query = Build(text, start, limit, values);
         return SqlUtil.Instance.Query<SQLiteClub>(query, [.. values]);
     }
+
+    private static string DashesAsBlanks(string text) => text.Replace('-', ' ');
 
     [GeneratedRegex(@"^\d[\dAB]\d{0,}")]
     private static partial Regex LeadingDepartment();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Xml;
 using Kvat.Engine;
+using Kvat.Names;
 using Microsoft.Data.Sqlite;
 
 namespace Kvat.App;
@@ -185,6 +186,5 @@ public static class PlayerNetSearch
     }
 
     /// <summary>The surname as searched, like the packaged rows: its search form in upper case (a dash reads as a blank).</summary>
-    public static string StoredSurname(string? surname) =>
-        BroviUtils.CleanPrenomSearch(surname ?? string.Empty).ToUpperInvariant();
+    public static string StoredSurname(string? surname) => NameForms.StoredSurname(surname);
 }

@@ -12,9 +12,6 @@ public static class ScreenUtils
     // The scale is computed once per run; a run is one runtime.
     private static Runtime? _computedFor;
 
-    /// <summary>Where the low-dpi report goes (emitter, message, level) until the error reporter takes over.</summary>
-    public static Action<string, string, string> ReportError { get; set; } = (emitter, message, level) => Log.Error(emitter + " " + message + " " + level);
-
     public static float GetScale()
     {
         var runtime = Runtime.Current;
@@ -52,7 +49,8 @@ public static class ScreenUtils
         if (dpi < 1 && !hasWarningBeenSent)
         {
             hasWarningBeenSent = true;
-            ReportError("ScreenUtils/ComputeScale()", "Screen DPI is lower than 1", "ERROR");
+            // Through the app's error reporter, which sends it to the back-end with the device's details.
+            ShellSeams.ReportError("ScreenUtils/ComputeScale()", "Screen DPI is lower than 1", "ERROR");
         }
 
         _scale = ScaleFor(dpi);

@@ -1,24 +1,25 @@
-using Kvat.App;
+using Kvat.Names;
 
 namespace Kvat.Backend.Data;
 
 /// <summary>
-/// The name forms the app compares and stores: the packaged database holds names cleaned by the app's own cleaners
-/// (<see cref="BroviUtils"/>), so searches find packaged and inserted names alike.
+/// The name forms the generated data is written in: the shared forms of <see cref="NameForms"/>, which the app's
+/// searches and inserts use too, so searches find packaged and inserted names alike; and the plain upper case of the
+/// names the app only shows.
 /// </summary>
 public static class NameCleaner
 {
     /// <summary>Decomposes, drops every non-spacing mark and recomposes.</summary>
-    public static string RemoveDiacritics(string text) => BroviUtils.RemoveDiacritics(text);
+    public static string RemoveDiacritics(string text) => NameForms.RemoveDiacritics(text);
 
     /// <summary>A first name (or surname) as stored for search: lower case, no digits, no accents, single blanks.</summary>
-    public static string CleanPrenomSearch(string prenom) => BroviUtils.CleanPrenomSearch(prenom);
+    public static string CleanPrenomSearch(string prenom) => NameForms.CleanPrenomSearch(prenom);
 
     /// <summary>A first name for display: lower case, no digits, no blank before a dash.</summary>
-    public static string CleanPrenomDisplay(string prenom) => BroviUtils.CleanPrenomDisplay(prenom);
+    public static string CleanPrenomDisplay(string prenom) => NameForms.CleanPrenomDisplay(prenom);
 
     /// <summary>A club name as stored: upper case, no accents, "_" as "-", no commas.</summary>
-    public static string CleanClubNom(string name) => BroviUtils.CleanClubNom(name);
+    public static string CleanClubNom(string name) => NameForms.CleanClubNom(name);
 
     /// <summary>
     /// A player's surname as the packaged database stores it, the form the app stores for a player the network
@@ -27,7 +28,7 @@ public static class NameCleaner
     public static string PackagedSurname(string surname)
     {
         ArgumentNullException.ThrowIfNull(surname);
-        return PlayerNetSearch.StoredSurname(surname);
+        return NameForms.StoredSurname(surname);
     }
 
     /// <summary>A name shown as written but in plain upper case (a club contact): no accents, dashes kept.</summary>

@@ -4,6 +4,7 @@ using Kvat.Backend.Data;
 using Kvat.Backend.Faults;
 using Kvat.Backend.Http;
 using Kvat.Backend.Live;
+using Kvat.Backend.Pictures;
 using Kvat.Backend.Services;
 using Kvat.Backend.Signature;
 using Microsoft.AspNetCore.Builder;
@@ -89,6 +90,9 @@ public sealed class BackendHost : IAsyncDisposable
     public IReadOnlyList<ErrorReport> ErrorReports => _services.ErrorReports.Reports;
 
     public AdStatistics AdStatistics => _services.AdStatistics;
+
+    /// <summary>The bounded drawing of the pictures served at the size asked.</summary>
+    internal PictureWorkshop Pictures => _services.Pictures;
 
     /// <summary>The lifetimes of the HTTP server and of the socket server.</summary>
     internal IEnumerable<IHostLifetime> Lifetimes =>
@@ -178,6 +182,7 @@ public sealed class BackendHost : IAsyncDisposable
         await StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
         await _live.DisposeAsync().ConfigureAwait(false);
+        _services.Pictures.Dispose();
         _logging.Dispose();
     }
 

@@ -1,6 +1,7 @@
 using Kvat.Backend.Data;
 using Kvat.Backend.Http;
 using Kvat.Backend.Live;
+using Kvat.Backend.Pictures;
 using Kvat.Backend.Services;
 using Kvat.Backend.Signature;
 using Microsoft.Extensions.Logging;
@@ -27,8 +28,9 @@ internal sealed class BackendServices
         Routes = new RouteTable();
 
         var sync = new SyncService(data, settings, secrets, serials, logging.CreateLogger("Kvat.Backend.Sync"));
-        var ads = new AdsService(data, AdStatistics);
-        var pictures = new PictureService(data);
+        Pictures = new PictureWorkshop(logger: logging.CreateLogger("Kvat.Backend.Pictures"));
+        var ads = new AdsService(data, AdStatistics, Pictures);
+        var pictures = new PictureService(data, Pictures);
         Direct("/sync", ServiceNames.Sync, sync.Handle);
         Direct("/v1/log_error", ServiceNames.LogError, ErrorReports.Handle, ErrorReportService.MaxQueryLength);
         Direct("/v1/ads/get", ServiceNames.AdsList, ads.HandleList);
@@ -71,7 +73,7 @@ internal sealed class BackendServices
         Signed("/v1/club/*/equipes_sorted", ServiceNames.ClubTeamsSorted, clubTeams.HandleSortedJson);
 
         var directs = new DirectsFeedService(data, schedule, store, hub.SocketCounts);
-        var auth = new RefereeAuthService(data, tokens, new LoginThrottle(clock), logging.CreateLogger("Kvat.Backend.RefereeAuth"));
+        var auth = new RefereeAuthService(data, tokens, new LoginThrottle(clock, maxFailuresPerMinute: settings.RefereeFailuresPerMinute), logging.CreateLogger("Kvat.Backend.RefereeAuth"));
         Signed("/livescore/directs_with_dates", ServiceNames.LiveDirects, directs.Handle);
         Signed("/livescore/auth", ServiceNames.LiveAuth, auth.Handle);
         Signed("/livescore/get/*", ServiceNames.LiveGet, new LiveMatchService(store).Handle);
@@ -82,6 +84,9 @@ internal sealed class BackendServices
     public ErrorReportService ErrorReports { get; }
 
     public AdStatistics AdStatistics { get; }
+
+    /// <summary>The bounded drawing of the pictures served at the size asked.</summary>
+    public PictureWorkshop Pictures { get; }
 
     private void Direct(string path, string name, Func<ServiceRequest, Answer> handle, int maxQuery = BackendPipeline.DefaultMaxQueryLength) =>
         Routes.Add(path, new ServiceRoute(name, Signed: false, maxQuery, handle));

@@ -23,6 +23,7 @@ public sealed class BackendSettings
     public const string SignatureToleranceKey = "signature_tm_tolerance_seconds";
     public const string InterstitialIntervalKey = "interstitial_interval_minutes";
     public const string FaultModeKey = "fault_mode";
+    public const string RefereeFailuresPerMinuteKey = "referee_login_failures_per_minute";
     public const string ScriptedRefereeKey = "scripted_referee";
     public const string DataSizeKey = "data_size";
     public const string DataSeedKey = "data_seed";
@@ -52,6 +53,7 @@ public sealed class BackendSettings
         SignatureTolerance = TimeSpan.FromSeconds(Math.Max(1, NonNegative(source, SignatureToleranceKey, 600)));
         InterstitialInterval = TimeSpan.FromMinutes(NonNegative(source, InterstitialIntervalKey, 1440));
         FaultMode = source.GetBool(FaultModeKey, false);
+        RefereeFailuresPerMinute = Math.Max(1, NonNegative(source, RefereeFailuresPerMinuteKey, 600));
         ScriptedReferee = source.GetBool(ScriptedRefereeKey, true);
         DataSize = source.GetString(DataSizeKey, "full").Trim().ToLowerInvariant() switch
         {
@@ -108,6 +110,9 @@ public sealed class BackendSettings
     public bool FaultMode { get; }
 
     public bool ScriptedReferee { get; }
+
+    /// <summary>Failed referee logins the server takes a minute, all logins together; beyond them every login is refused for a while.</summary>
+    public int RefereeFailuresPerMinute { get; }
 
     public DataSetSize DataSize { get; }
 

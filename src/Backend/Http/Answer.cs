@@ -21,6 +21,12 @@ public sealed record Answer(int Status, string ContentType, AnswerFormat Format,
     /// <summary>An error status with a short French text (never an empty body).</summary>
     public static Answer Error(int status, string text) => new(status, ContentTypes.Text, AnswerFormat.Text, Utf8.GetBytes(text));
 
+    /// <summary>503: the work asked is refused for now; the client may ask again after <paramref name="retryAfterSeconds"/>.</summary>
+    public static Answer Busy(int retryAfterSeconds, string text) => Error(503, text) with { RetryAfterSeconds = retryAfterSeconds };
+
+    /// <summary>Sent as the <c>Retry-After</c> header when set.</summary>
+    public int? RetryAfterSeconds { get; init; }
+
     /// <summary>The body as text (for text formats).</summary>
     public string Text => Utf8.GetString(Body);
 }

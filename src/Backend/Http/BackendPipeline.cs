@@ -125,6 +125,11 @@ internal sealed class BackendPipeline(RouteTable routes, SignatureVerifier? veri
         response.ContentType = answer.ContentType;
         response.ContentLength = answer.Body.Length;
         response.Headers.CacheControl = "no-cache";
+        if (answer.RetryAfterSeconds is { } seconds)
+        {
+            response.Headers.RetryAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
         if (!HttpMethods.IsHead(context.Request.Method) && answer.Body.Length > 0)
         {
             await response.Body.WriteAsync(answer.Body, context.RequestAborted).ConfigureAwait(false);

@@ -10,7 +10,7 @@ namespace Kvat.Backend.Services;
 /// The house ads: the list (<c>v1//ads/get?rnd=</c>), each ad's picture at the screen size asked
 /// (<c>v1//ads/get/&lt;id&gt;</c>; a video ad's clip, <see cref="VideoClips"/>) and the view and tap counters (<c>inc_view</c>, <c>inc_click</c>).
 /// </summary>
-internal sealed class AdsService(DataSet data, AdStatistics statistics)
+internal sealed class AdsService(DataSet data, AdStatistics statistics, PictureWorkshop workshop)
 {
     public Answer HandleList(ServiceRequest request)
     {
@@ -45,7 +45,7 @@ internal sealed class AdsService(DataSet data, AdStatistics statistics)
             throw new RequestRefusedException("Image trop grande");
         }
 
-        return Answer.Png(PictureComposer.Ad(width, height, ad.BackgroundColor, ad.AccentColor));
+        return PictureService.Serve(workshop, "ad/" + ad.Id, width, height, () => PictureComposer.Ad(width, height, ad.BackgroundColor, ad.AccentColor));
     }
 
     public Answer HandleView(ServiceRequest request) => Counted(request, click: false);

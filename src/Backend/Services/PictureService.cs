@@ -7,10 +7,13 @@ namespace Kvat.Backend.Services;
 /// <summary>
 /// The generated pictures: the announcement (<c>v1//get_interstitial</c>, exactly the size asked) and the news
 /// pictures (<c>v1//get_actu_picture</c>, the width asked and the news card's ratio). Only names the data set holds
-/// are served; no value of the query ever becomes a file path.
+/// are served; no value of the query ever becomes a file path. Drawing goes through the workshop, which bounds it.
 /// </summary>
-internal sealed class PictureService(DataSet data)
+internal sealed class PictureService(DataSet data, PictureWorkshop workshop)
 {
+    /// <summary>The text of a picture refused while the server draws others.</summary>
+    public const string Busy = "Serveur occupé, réessayez plus tard";
+
     private const int MaxNameLength = 512;
 
     public Answer HandleAnnouncement(ServiceRequest request)
@@ -24,7 +27,7 @@ internal sealed class PictureService(DataSet data)
             throw new RequestRefusedException(404, "Image inconnue");
         }
 
-        return Answer.Png(PictureComposer.Announcement(width, height));
+        return Serve(workshop, "interstitial/" + name, width, height, () => PictureComposer.Announcement(width, height));
     }
 
     public Answer HandleNews(ServiceRequest request)
@@ -36,7 +39,14 @@ internal sealed class PictureService(DataSet data)
         Bound(width, height);
         var item = data.News.FirstOrDefault(n => string.Equals(n.Photo, url, StringComparison.Ordinal))
             ?? throw new RequestRefusedException(404, "Image inconnue");
-        return Answer.Png(PictureComposer.News(width, height, item.Id));
+        return Serve(workshop, "news/" + item.Id, width, height, () => PictureComposer.News(width, height, item.Id));
+    }
+
+    /// <summary>The picture drawn by <paramref name="draw"/> through the workshop, or 503 with a delay while it is busy.</summary>
+    public static Answer Serve(PictureWorkshop workshop, string picture, int width, int height, Func<byte[]> draw)
+    {
+        var png = workshop.TryServe(picture + "/" + width + "x" + height, width, height, draw);
+        return png is null ? Answer.Busy(PictureWorkshop.RetryAfterSeconds, Busy) : Answer.Png(png);
     }
 
     private static void Bound(int width, int height)

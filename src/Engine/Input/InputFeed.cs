@@ -12,6 +12,8 @@ public sealed class InputFeed
 
     internal HashSet<KeyCode> Repeated { get; } = [];
 
+    internal Dictionary<KeyCode, KeyModifiers> PressModifiers { get; } = [];
+
     internal List<Touch> Touches { get; } = [];
 
     internal StringBuilder Typed { get; } = new();
@@ -38,8 +40,19 @@ public sealed class InputFeed
         }
     }
 
-    /// <summary>A key pressed and released before the next frame.</summary>
-    public void TapKey(KeyCode key) => Tapped.Add(key);
+    /// <summary>A key pressed and released before the next frame, with the modifiers held when it went down.</summary>
+    public void TapKey(KeyCode key, KeyModifiers modifiers = KeyModifiers.None)
+    {
+        Tapped.Add(key);
+        KeyPressed(key, modifiers);
+    }
+
+    /// <summary>
+    /// The modifiers that were held when <paramref name="key"/> went down since the last frame, as the key event
+    /// reported them: a chord whose keys are pressed and released within one frame is still a chord.
+    /// </summary>
+    public void KeyPressed(KeyCode key, KeyModifiers modifiers) =>
+        PressModifiers[key] = PressModifiers.GetValueOrDefault(key) | modifiers;
 
     /// <summary>The keyboard's auto-repeat of a held key since the last frame.</summary>
     public void RepeatKey(KeyCode key) => Repeated.Add(key);
@@ -74,6 +87,7 @@ public sealed class InputFeed
     {
         Tapped.Clear();
         Repeated.Clear();
+        PressModifiers.Clear();
         Touches.Clear();
         Typed.Clear();
         MouseClicked = false;

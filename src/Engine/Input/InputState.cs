@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _down = [];
     private readonly HashSet<KeyCode> _up = [];
     private readonly HashSet<KeyCode> _repeated = [];
+    private readonly Dictionary<KeyCode, KeyModifiers> _downModifiers = [];
     private readonly List<Touch> _touches = [];
     private bool _mouseHeld;
     private bool _mouseDown;
@@ -54,12 +55,27 @@ public sealed class InputState
     /// <summary>Pressed this frame, or repeated by the keyboard while held: what a text field acts on.</summary>
     public bool GetKeyRepeat(KeyCode key) => _down.Contains(key) || _repeated.Contains(key);
 
+    /// <summary>
+    /// Pressed this frame with every one of <paramref name="modifiers"/> held when it went down (as its key event
+    /// says, or held now): a chord such as Ctrl+A, even when both keys went down and up within the frame.
+    /// </summary>
+    public bool GetKeyDown(KeyCode key, KeyModifiers modifiers) =>
+        _downModifiers.TryGetValue(key, out var held) && (held & modifiers) == modifiers;
+
+    /// <summary>A chord pressed this frame (<see cref="GetKeyDown(KeyCode, KeyModifiers)"/>), or repeated while its modifiers are held.</summary>
+    public bool GetKeyRepeat(KeyCode key, KeyModifiers modifiers) =>
+        GetKeyDown(key, modifiers) || (_repeated.Contains(key) && (HeldModifiers() & modifiers) == modifiers);
+
     /// <summary>Only button 0 exists on the simulated phone.</summary>
     public bool GetMouseButton(int button) => button == 0 && _mouseHeld;
 
     public bool GetMouseButtonDown(int button) => button == 0 && _mouseDown;
 
     public bool GetMouseButtonUp(int button) => button == 0 && _mouseUp;
+
+    private KeyModifiers HeldModifiers() =>
+        (_held.Contains(KeyCode.LeftControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (_held.Contains(KeyCode.LeftShift) ? KeyModifiers.Shift : KeyModifiers.None);
 
     /// <summary>Takes the feed's state as this frame's input.</summary>
     internal void BeginFrame()
@@ -96,6 +112,13 @@ public sealed class InputState
 
         _held.Clear();
         _held.UnionWith(feed.HeldKeys);
+
+        var heldNow = HeldModifiers();
+        _downModifiers.Clear();
+        foreach (var key in _down)
+        {
+            _downModifiers[key] = heldNow | feed.PressModifiers.GetValueOrDefault(key);
+        }
 
         // A repeat counts only while its key is still held.
         _repeated.Clear();

@@ -248,7 +248,7 @@ public sealed class CanvasInputField : Component, ICanvasPointerDownHandler, ICa
         }
 
         // The caret is always at the end: a paste appends, as typing it would.
-        if (input.GetKey(KeyCode.LeftControl) && input.GetKeyRepeat(KeyCode.V))
+        if (input.GetKeyRepeat(KeyCode.V, KeyModifiers.Control))
         {
             _ = Typed(ClipboardText.SingleLine(Runtime.Clipboard.GetText()));
         }

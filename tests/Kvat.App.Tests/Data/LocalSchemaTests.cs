@@ -69,6 +69,61 @@ public sealed class LocalSchemaTests(SmallDatabase database) : IClassFixture<Sma
         Assert.DoesNotContain(plan, step => step.StartsWith("SCAN joueur", StringComparison.Ordinal) || step.StartsWith("SCAN prenom", StringComparison.Ordinal));
     }
 
+    /// <summary>The per-keystroke page queries as the lists build them: one word, several words, a licence, the blank text.</summary>
+    public static TheoryData<string, string> PlayerListQueries() => new()
+    {
+        { "dupont", "ix_joueur_nom" },
+        { "martin jean", "ix_joueur_nom" },
+        { "jean pierre martin", "ix_joueur_nom" },
+        { "a  b", "ix_joueur_nom" },
+        { "0100", "joueur USING INDEX sqlite_autoindex_joueur_1" },
+        { "75", "joueur USING INDEX sqlite_autoindex_joueur_1" },
+        { "", "ix_joueur_numerote_clast" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayerListQueries))]
+    public void ThePlayerListQueriesTheAppBuildsFindPlayersThroughAnIndex(string search, string index)
+    {
+        using var scene = new DbScene(database);
+        var values = new List<object?>();
+        string query = PlayerSearchQuery.Build(search, 30, 30, values);
+
+        var plan = Plan(scene, query, [.. values]);
+
+        Assert.DoesNotContain(plan, step => Scans(step, "joueur") || Scans(step, "prenom") || Scans(step, "club"));
+        Assert.Contains(plan, step => step.Contains(index, StringComparison.Ordinal));
+        Assert.DoesNotContain(plan, step => step.Contains("TEMP B-TREE", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The club list's queries as it builds them: every club, a name, a name with blanks, a department alone, a
+    /// department at the start or the end of a name. The '%text%' match cannot use an index, so the clubs are read
+    /// through their size index in the list's order (no sort); their department and region by key.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("paris")]
+    [InlineData("saint etienne")]
+    [InlineData("75")]
+    [InlineData("75 paris")]
+    [InlineData("2A ajaccio")]
+    [InlineData("paris 75")]
+    public void TheClubListQueriesTheAppBuildsReadTheClubsInOrderAndJoinByKey(string text)
+    {
+        using var scene = new DbScene(database);
+        var values = new List<object?>();
+        string query = ClubSearchQuery.Build(BroviUtils.CleanClubSearchField(text), 30, 30, values);
+
+        var plan = Plan(scene, query, [.. values]);
+
+        Assert.Contains(plan, step => step.StartsWith("SCAN club USING INDEX ix_club_nblicencies", StringComparison.Ordinal));
+        Assert.Contains(plan, step => step.StartsWith("SEARCH departement USING INTEGER PRIMARY KEY", StringComparison.Ordinal)
+            || step.StartsWith("SEARCH departement USING INDEX", StringComparison.Ordinal));
+        Assert.Contains(plan, step => step.StartsWith("SEARCH region USING", StringComparison.Ordinal));
+        Assert.DoesNotContain(plan, step => step.Contains("TEMP B-TREE", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ANameSearchIsAUnionOfIndexLookups()
     {
@@ -92,6 +147,9 @@ public sealed class LocalSchemaTests(SmallDatabase database) : IClassFixture<Sma
         Assert.Contains(Plan(scene, "UPDATE club SET club_nom = ? WHERE club_numero = ?", "a", "b"), step => step.StartsWith("SEARCH club", StringComparison.Ordinal));
         Assert.Contains(Plan(scene, DataMatch.CoefQuery, "TOURNOI%"), step => step.StartsWith("SEARCH epreuve", StringComparison.Ordinal));
     }
+
+    private static bool Scans(string step, string table) =>
+        step.StartsWith("SCAN " + table, StringComparison.Ordinal) && (step.Length == 5 + table.Length || step[5 + table.Length] == ' ');
 
     private static List<string> Columns(DbScene scene, string table) =>
         [.. scene.Sql.QueryGeneric("SELECT name FROM pragma_table_info(?)", table).Select(row => (string)row[0]!)];

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
+using Kvat.TestEnvironment;
 using Kvat.Testing;
 
 namespace Kvat.App.Tests;
@@ -104,9 +105,6 @@ public sealed class NodeServerFactAttribute : FactAttribute
 {
     public NodeServerFactAttribute()
     {
-        if (NodeServerPeer.MissingReason() is { } reason && !NodeTools.IsCi)
-        {
-            Skip = reason;
-        }
+        Skip = Requirement.SkipReason(NodeServerPeer.MissingReason());
     }
 }

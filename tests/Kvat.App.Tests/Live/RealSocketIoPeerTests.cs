@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kvat.Engine;
+using Kvat.TestEnvironment;
 
 namespace Kvat.App.Tests;
 
@@ -22,10 +23,7 @@ public sealed class RealSocketIoPeerTests : IDisposable
     [NodeServerFact]
     public void The_client_speaks_the_real_servers_protocol()
     {
-        if (NodeServerPeer.MissingReason() is { } reason)
-        {
-            Assert.Fail("The real-peer test needs node and socket.io under CI: " + reason + ".");
-        }
+        Requirement.Require(NodeServerPeer.MissingReason() is { } reason ? "The real-peer test needs node and socket.io: " + reason + "." : null);
 
         using var server = NodeServerPeer.Start(State, Token);
         using var app = new FakeSocketApp(realSocketPort: server.Port);

@@ -28,6 +28,23 @@ public sealed class Menu2BootTests : IDisposable
     }
 
     [Fact]
+    public void On_the_first_frame_not_a_pixel_of_the_closed_menu_or_its_shadow_shows_and_it_then_slides_in()
+    {
+        using var host = new HeadlessHost();
+        var app = host.BootApp();
+        host.Frame();
+
+        var panel = app.Menu2!.goPanel!;
+        var shadow = panel.Object.Children.Single(c => c.Name == "Shadow").GetComponent<Kvat.Ui.RectTransform>()!;
+        Assert.True(panel.Object.ActiveInHierarchy);
+        Assert.All(shadow.GetWorldCorners(), corner => Assert.True(corner.X <= 0, "the shadow reaches x " + corner.X));
+        Assert.All(panel.GetWorldCorners(), corner => Assert.True(corner.X <= 0, "the panel reaches x " + corner.X));
+
+        host.Advance(0.4f);
+        Assert.Equal(Menu2.OpenX, panel.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void Every_row_of_the_app_menu_opens_its_screen_and_the_reopened_menu_highlights_it()
     {
         using var scene = new Menu2Scene();

@@ -41,7 +41,7 @@ public sealed class Menu2Tests : IDisposable
     private void AssertClosed()
     {
         Assert.False(_scene.Menu.isOpen);
-        Assert.Equal(0, _scene.PanelX, 3);
+        Assert.Equal(Menu2.ClosedX, _scene.PanelX, 3);
         Assert.Equal(0, _scene.BackdropAlpha, 3);
         Assert.False(_scene.Menu.goPanel!.Object.ActiveSelf);
         Assert.True(UiInput.Enabled);
@@ -331,7 +331,7 @@ public sealed class Menu2Tests : IDisposable
         _scene.Advance(0.1f);
 
         _scene.Menu.UndisplayInstant();
-        Assert.Equal(0, _scene.PanelX);
+        Assert.Equal(Menu2.ClosedX, _scene.PanelX);
         Assert.Equal(0, _scene.BackdropAlpha);
         _scene.Advance(0.4f);
 

@@ -4,7 +4,9 @@ namespace Kvat.App.Tests.Popups;
 
 public sealed class PopupRatingTests : IDisposable
 {
-    private readonly PopupRig _rig = new();
+    private const string StorePage = "https://store.example.org/kvat";
+
+    private readonly PopupRig _rig = new(new Dictionary<string, string> { [Config.STORE_GOOGLE] = StorePage });
 
     public void Dispose() => _rig.Dispose();
 
@@ -33,7 +35,7 @@ public sealed class PopupRatingTests : IDisposable
 
         _rig.Host.Advance(0.5f);
 
-        Assert.Equal(store ? [Config.STORE_GOOGLE] : [], _rig.Host.OpenedUrls);
+        Assert.Equal(store ? [StorePage] : [], _rig.Host.OpenedUrls);
         Assert.Empty(_rig.Manager.Stack);
     }
 
@@ -48,7 +50,7 @@ public sealed class PopupRatingTests : IDisposable
         _rig.Click(Rating.btnClose!);
         _rig.Host.Advance(1);
 
-        Assert.Equal([Config.STORE_GOOGLE], _rig.Host.OpenedUrls);
+        Assert.Equal([StorePage], _rig.Host.OpenedUrls);
         Assert.Equal([POPUP.SETTINGS], _rig.Manager.Stack);
     }
 

@@ -80,6 +80,7 @@ public sealed class RequestSoakTests(LoopbackBackend backend, ITestOutputHelper 
                 Action<WWWRequest> callback = r =>
                 {
                     call.Runs++;
+                    call.RanAfterDrop |= call.Dropped;
                     if (!string.IsNullOrEmpty(r.error))
                     {
                         errors++;
@@ -106,13 +107,14 @@ public sealed class RequestSoakTests(LoopbackBackend backend, ITestOutputHelper 
         app.RunUntil(() => app.Scene.Manager.QueuedRequests.Count == 0 && app.Scene.Manager.CurrentRequests.Count == 0, realSeconds: 40);
         var memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
 
-        var ran = calls.Count(c => c.Runs == 1);
+        var ran = calls.Count(c => c.Runs == 1 && !c.Dropped);
         var dropped = calls.Count(c => c.Runs == 0 && c.Dropped);
         output.WriteLine($"calls={calls.Count} ran={ran} dropped={dropped} transfers={app.Transport.Sent.Count} errors={errors} malformed={malformed} syncs={app.Scene.SyncCount} warnings={app.Scene.Warnings.Count()} memory={memoryAfterWarmUp / 1024}KiB->{memoryAtEnd / 1024}KiB");
 
         Assert.Equal(0, KVATApiRequest.BusyUrlIdCount);
         Assert.Equal(0, app.Scene.Manager.NumSimultaneousConnections);
         Assert.DoesNotContain(calls, c => c.Runs > 1);
+        Assert.DoesNotContain(calls, c => c.RanAfterDrop);
         Assert.Equal(calls.Count, ran + dropped);
         Assert.True(calls.Count >= 6000, "calls=" + calls.Count);
         Assert.InRange(memoryAtEnd - memoryAfterWarmUp, long.MinValue, 64L * 1024 * 1024);
@@ -149,5 +151,8 @@ public sealed class RequestSoakTests(LoopbackBackend backend, ITestOutputHelper 
         public int Runs { get; set; }
 
         public bool Dropped { get; set; }
+
+        /// <summary>Set when the callback ran once its owner had dropped it: it must never be.</summary>
+        public bool RanAfterDrop { get; set; }
     }
 }

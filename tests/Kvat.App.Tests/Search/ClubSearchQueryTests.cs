@@ -21,8 +21,8 @@ public sealed class ClubSearchQueryTests(SmallDatabase database) : IClassFixture
 
     [Theory]
     [InlineData("", 2, "")]
-    [InlineData("paris", 3, " WHERE club_nom LIKE ?")]
-    [InlineData("75 ping", 5, " WHERE club_nom LIKE ? OR (club_cp LIKE ? AND club_nom LIKE ?)")]
+    [InlineData("paris", 3, " WHERE REPLACE(club_nom, '-', ' ') LIKE ?")]
+    [InlineData("75 ping", 5, " WHERE REPLACE(club_nom, '-', ' ') LIKE ? OR (club_cp LIKE ? AND REPLACE(club_nom, '-', ' ') LIKE ?)")]
     public void The_condition_follows_the_text_and_every_value_is_bound(string text, int values, string where)
     {
         var bound = new List<object?>();
@@ -35,6 +35,40 @@ public sealed class ClubSearchQueryTests(SmallDatabase database) : IClassFixture
         {
             Assert.Equal("%" + text + "%", bound[0]);
         }
+    }
+
+    [Theory]
+    [InlineData("as stored")]
+    [InlineData("blanks for dashes")]
+    [InlineData("dashes for blanks")]
+    [InlineData("lower case with accents")]
+    [InlineData("department and blanks")]
+    public void A_blank_and_a_dash_match_each_other_in_club_names(string variant)
+    {
+        using var scene = new DbScene(database);
+        var clubs = scene.Sql.QueryGeneric(
+            "SELECT club_nom, club_cp, club_numero FROM club WHERE club_nom LIKE '%_-_%' AND club_nom LIKE '%E%' AND club_nom NOT GLOB '*[0-9]*' ORDER BY club_nblicencies DESC LIMIT 3");
+        Assert.Equal(3, clubs.Count);
+
+        foreach (var club in clubs)
+        {
+            string name = (string)club[0]!, postcode = (string)club[1]!, number = (string)club[2]!;
+            string typed = variant switch
+            {
+                "as stored" => name,
+                "blanks for dashes" => name.Replace('-', ' '),
+                "dashes for blanks" => name.Replace(' ', '-'),
+                "lower case with accents" => name.Replace('-', ' ').Replace('E', 'é').ToLowerInvariant(),
+                _ => postcode[..2] + " " + name.Replace('-', ' ').ToLowerInvariant(),
+            };
+
+            var found = ClubSearchQuery.Page(BroviUtils.CleanClubSearchField(typed), 0, 100_000);
+
+            Assert.True(found.Any(c => c.club_numero == number), "'" + typed + "' does not find " + name);
+            Assert.Equal(name, found.First(c => c.club_numero == number).club_nom);
+        }
+
+        Assert.Empty(scene.Reports);
     }
 
     [Fact]

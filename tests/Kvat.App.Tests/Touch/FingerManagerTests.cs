@@ -139,7 +139,7 @@ public sealed class FingerManagerTests : IDisposable
         _rig.Touch(1, 200, 300, TouchPhase.Began);
         _rig.Touch(1, 200, 300, TouchPhase.Ended);
         Assert.Empty(_rig.Received);
-        Assert.True(_rig.Host.Logs.Contains(LogKind.Info, "HIT GRAPHIC RAYCASTER ► </color>/Canvas/SearchField"));
+        Assert.True(_rig.Host.Logs.Contains(LogKind.Debug, "HIT GRAPHIC RAYCASTER ► </color>/Canvas/SearchField"));
 
         events.SetSelectedObject(null);
         _rig.Touch(1, 200, 300, TouchPhase.Began);
@@ -187,8 +187,8 @@ public sealed class FingerManagerTests : IDisposable
 
         _rig.Touch(3, 200, 300, TouchPhase.Began);
 
-        Assert.True(_rig.Host.Logs.Contains(LogKind.Info, "<color=#00FF00>FINGERMANAGER ► </color>MESSAGE : Button:3:OnFingerDown"));
-        Assert.True(_rig.Host.Logs.Contains(LogKind.Info, "TOUCH : 3:200x300:Began"));
+        Assert.True(_rig.Host.Logs.Contains(LogKind.Debug, "<color=#00FF00>FINGERMANAGER ► </color>MESSAGE : Button:3:OnFingerDown"));
+        Assert.True(_rig.Host.Logs.Contains(LogKind.Debug, "TOUCH : 3:200x300:Began"));
         Assert.Equal(_rig.Canvas.Find("Button"), _rig.Log.Entries[0].Finger.from);
     }
 

@@ -89,7 +89,7 @@ public sealed class DirectServiceTests : IAsyncLifetime
     [SkippableFact]
     public async Task The_video_ad_comes_as_an_mp4_clip_made_once_by_ffmpeg()
     {
-        Skip.If(!VideoClips.Available && Environment.GetEnvironmentVariable("CI") != "true", "ffmpeg is not installed (apt-get install ffmpeg).");
+        Kvat.TestEnvironment.Requirement.Require(VideoClips.Available ? null : "ffmpeg is not installed (apt-get install ffmpeg).");
         var folder = Directory.CreateTempSubdirectory("kvat-clips-").FullName;
         var saved = VideoClips.Folder;
         VideoClips.Folder = folder;

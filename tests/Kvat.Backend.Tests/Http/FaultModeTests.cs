@@ -82,11 +82,16 @@ public sealed class FaultModeTests : IAsyncLifetime
             statuses.Add(response.StatusCode);
         }
 
-        _backend.Host.Faults.Set("sync", new FaultRule(FaultKind.None, TimeSpan.FromMilliseconds(30)));
+        var latency = TimeSpan.FromMilliseconds(250);
+        _backend.Host.Faults.Set("sync", new FaultRule(FaultKind.None, latency));
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         using var slow = await _backend.GetAsync("/sync");
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
 
         Assert.Equal([HttpStatusCode.InternalServerError, HttpStatusCode.InternalServerError, HttpStatusCode.OK], statuses);
         Assert.Equal(HttpStatusCode.OK, slow.StatusCode);
+        // A lower bound only: the answer cannot come before its latency, however loaded the machine.
+        Assert.True(took >= latency, "the answer came after " + took.TotalMilliseconds + " ms");
         Assert.NotNull(JsonNode.Parse(await slow.Content.ReadAsStringAsync())!["secret"]);
     }
 

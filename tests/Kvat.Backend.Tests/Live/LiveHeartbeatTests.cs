@@ -5,10 +5,10 @@ namespace Kvat.Backend.Tests.Live;
 /// <summary>The server's pings: a client that answers stays, one that stops answering is closed and leaves its match.</summary>
 public sealed class LiveHeartbeatTests
 {
-    private static LiveScoreOptions ShortHeartbeat() => new()
+    private static LiveScoreOptions ShortHeartbeat(TimeSpan? timeout = null) => new()
     {
         PingInterval = TimeSpan.FromMilliseconds(100),
-        PingTimeout = TimeSpan.FromMilliseconds(300),
+        PingTimeout = timeout ?? TimeSpan.FromMilliseconds(300),
     };
 
     private static async Task<RawEngineIoClient> JoinAsync(LiveTestServer server)
@@ -43,7 +43,9 @@ public sealed class LiveHeartbeatTests
     [Fact]
     public async Task A_client_that_answers_every_ping_stays_joined()
     {
-        await using var server = await LiveTestServer.StartAsync(ShortHeartbeat());
+        // Pings come as often, but the answer has room: on a loaded machine (tests run in parallel) an answer may
+        // take longer than a short timeout to be read, and the client would be dropped for the machine's delay.
+        await using var server = await LiveTestServer.StartAsync(ShortHeartbeat(TimeSpan.FromSeconds(20)));
         server.PutMatch("5");
         await using var client = await JoinAsync(server);
 

@@ -205,6 +205,57 @@ public class TextInputTests
         Assert.Equal(("table", "Tennis de tabletable"), (scene.Host.Runtime.Clipboard.GetText(), input.Value));
     }
 
+    [Theory]
+    [InlineData(KeyCode.A, "Tennis de table", "")]
+    [InlineData(KeyCode.C, "Tennis de table", "table")]
+    [InlineData(KeyCode.X, "Tennis de ", "table")]
+    [InlineData(KeyCode.V, "Tennis de tablepong", "pong")]
+    public void A_chord_pressed_and_released_within_one_frame_still_counts(KeyCode key, string value, string clipboard)
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        scene.Host.Click(100, 30);
+        scene.Host.Type("Tennis de table");
+        scene.Host.Input.SetKey(KeyCode.LeftShift, true);
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Host.Tap(KeyCode.LeftArrow);
+        }
+
+        scene.Host.Input.SetKey(KeyCode.LeftShift, false);
+        scene.Host.Runtime.Clipboard.SetText(key == KeyCode.V ? "pong" : string.Empty);
+        if (key == KeyCode.V)
+        {
+            scene.Host.Tap(KeyCode.End);
+        }
+
+        scene.Host.TapChord(key);
+        if (key == KeyCode.A)
+        {
+            // All is selected: a Backspace empties the field.
+            scene.Host.Tap(KeyCode.Backspace);
+        }
+
+        Assert.Equal(key == KeyCode.A ? string.Empty : value, input.Value);
+        Assert.Equal(clipboard, scene.Host.Runtime.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void A_letter_tapped_without_control_is_no_chord()
+    {
+        using var scene = new ToolkitScene();
+        var input = Field(scene);
+        scene.Host.Click(100, 30);
+        scene.Host.Type("Tennis");
+
+        // Control pressed and released in the frame before, then the letter alone.
+        scene.Host.Tap(KeyCode.LeftControl);
+        scene.Host.Tap(KeyCode.A);
+        scene.Host.Tap(KeyCode.Backspace);
+
+        Assert.Equal("Tenni", input.Value);
+    }
+
     [Fact]
     public void Only_the_focused_input_takes_the_typed_text()
     {

@@ -14,6 +14,12 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
     public const string ResourceName = Menu2Resources.MenuResource;
     public const float PanelWidth = 240;
     public const float OpenX = 240;
+
+    /// <summary>Width of the shadow along the panel's right edge.</summary>
+    public const float ShadowWidth = 4;
+
+    /// <summary>Closed, the panel and its shadow both lie beyond the left edge: not a pixel of them shows.</summary>
+    public const float ClosedX = -ShadowWidth;
     public const float Duration = 0.3f;
     public const float BackgroundAlpha = 0.7f;
 
@@ -92,7 +98,7 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
         LoadConfiguration();
         _isOpen = false;
         KillTweens();
-        goPanel?.TweenAnchoredX(0, Duration).OnComplete(HideClosed);
+        goPanel?.TweenAnchoredX(ClosedX, Duration).OnComplete(HideClosed);
         if (goBackground != null)
         {
             goBackground.TweenFade(0, Duration);
@@ -104,7 +110,7 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
         SetBackdropReceiver(false);
     }
 
-    /// <summary>Closes at once: the running slide and fade stop, the panel is at x 0 and the backdrop clear.</summary>
+    /// <summary>Closes at once: the running slide and fade stop, the panel is closed and the backdrop clear.</summary>
     public void UndisplayInstant()
     {
         LoadConfiguration();
@@ -112,7 +118,7 @@ public sealed class Menu2 : Component, ISideMenu, IMessageReceiver
         KillTweens();
         if (goPanel != null)
         {
-            goPanel.AnchoredPosition = goPanel.AnchoredPosition with { X = 0 };
+            goPanel.AnchoredPosition = goPanel.AnchoredPosition with { X = ClosedX };
         }
 
         if (goBackground != null)

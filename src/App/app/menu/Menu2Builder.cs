@@ -44,11 +44,11 @@ public static class Menu2Builder
         fade.BlocksRaycasts = false;
         CanvasBuild.Touchable(backdrop);
 
-        var panel = CanvasBuild.Rect(root, "Panel", Vector2.Zero, new Vector2(0, 1), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Menu2.PanelWidth, 0), active: false);
+        var panel = CanvasBuild.Rect(root, "Panel", Vector2.Zero, new Vector2(0, 1), new Vector2(1, 0.5f), new Vector2(Menu2.ClosedX, 0), new Vector2(Menu2.PanelWidth, 0), active: false);
         // The panel stops touches while seen (as it slides out too); taps on its empty parts must not reach the backdrop.
         CanvasBuild.Image(panel, Color.FromArgb(ColorPalette.MENU), blocksPointer: true);
         CanvasBuild.Touchable(panel);
-        var shadow = CanvasBuild.Rect(panel, "Shadow", new Vector2(1, 0), Vector2.One, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(4, 0));
+        var shadow = CanvasBuild.Rect(panel, "Shadow", new Vector2(1, 0), Vector2.One, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Menu2.ShadowWidth, 0));
         CanvasBuild.Image(shadow, new Color(0f, 0f, 0f, 0.3f));
         var title = CanvasBuild.Rect(panel, "AppName", new Vector2(0, 1), Vector2.One, new Vector2(0, 1), new Vector2(16, -8), new Vector2(-32, 32));
         CanvasBuild.Text(title, "KVAT", 20, Color.FromArgb(ColorPalette.MENU_TEXT_100), CanvasTextAlignment.Left, FontStyle.Bold);

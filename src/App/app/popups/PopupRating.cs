@@ -48,7 +48,16 @@ public sealed class PopupRating : Popup
         yield return Wait.Seconds(StepSeconds);
         if (openStore)
         {
-            Runtime.Urls.Open(Config.STORE_GOOGLE);
+            var store = Runtime.Settings.GetString(Config.STORE_GOOGLE, string.Empty);
+            if (store.Length > 0)
+            {
+                Runtime.Urls.Open(store);
+            }
+            else
+            {
+                Log.Warning("PopupRating: no store page to open (setting '" + Config.STORE_GOOGLE + "' is empty)");
+            }
+
             yield return Wait.Seconds(StepSeconds);
         }
 

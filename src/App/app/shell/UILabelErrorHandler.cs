@@ -9,7 +9,7 @@ namespace Kvat.App;
 /// </summary>
 public sealed class UILabelErrorHandler : MonoSingleton<UILabelErrorHandler>
 {
-    public const string SupportEmailSetting = "support_email";
+    public const string SupportEmailSetting = SupportMail.Setting;
 
     private readonly object _gate = new();
     private float _catchDuration = 5f;
@@ -58,7 +58,7 @@ public sealed class UILabelErrorHandler : MonoSingleton<UILabelErrorHandler>
 
         if (trace.Length > 0 && _label != null)
         {
-            _label.Text = "Erreur : envoyez moi un mail svp\n" + Runtime.Settings.GetString(SupportEmailSetting, string.Empty) + "\n\nDescription : " + trace;
+            _label.Text = "Erreur : envoyez moi un mail svp\n" + SupportMail.Address + "\n\nDescription : " + trace;
         }
 
         if (Runtime.Time.RealtimeSinceStartup - _startTime > _catchDuration)

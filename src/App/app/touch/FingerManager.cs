@@ -298,7 +298,8 @@ public sealed class FingerManager : Component
 
     private Finger? Find(int id) => _listFingers.Find(f => f.fingerId == id);
 
-    private void Debug(string text) => A.L(Prefix + text, this);
+    // Traces come with every touch: at the debug level, which the console shows only when the setting asks for it.
+    private void Debug(string text) => Log.Debug(Prefix + text, this);
 
     private static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -334,10 +334,7 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
             SetCaret(_value.Length, shift);
         }
 
-        if (input.GetKey(KeyCode.LeftControl))
-        {
-            HandleShortcuts(input);
-        }
+        HandleShortcuts(input);
 
         if (input.GetKeyDown(KeyCode.Return))
         {
@@ -347,25 +344,26 @@ public sealed class TextInput : Component, ISelectHandler, IPressHandler, IDragH
 
     private void HandleShortcuts(InputState input)
     {
-        if (input.GetKeyDown(KeyCode.A))
+        // The modifier is read from each key's own event: a chord typed within one frame still counts.
+        if (input.GetKeyDown(KeyCode.A, KeyModifiers.Control))
         {
             SelectAll();
         }
 
         // A password is never copied out of its field.
         var selected = InputType == InputType.Password ? string.Empty : _value[SelectionStart..SelectionEnd];
-        if (input.GetKeyDown(KeyCode.C) && selected.Length > 0)
+        if (input.GetKeyDown(KeyCode.C, KeyModifiers.Control) && selected.Length > 0)
         {
             Runtime.Clipboard.SetText(selected);
         }
 
-        if (input.GetKeyDown(KeyCode.X) && selected.Length > 0)
+        if (input.GetKeyDown(KeyCode.X, KeyModifiers.Control) && selected.Length > 0)
         {
             Runtime.Clipboard.SetText(selected);
             DeleteSelection();
         }
 
-        if (input.GetKeyRepeat(KeyCode.V))
+        if (input.GetKeyRepeat(KeyCode.V, KeyModifiers.Control))
         {
             Insert(ClipboardText.SingleLine(Runtime.Clipboard.GetText()));
         }
