@@ -54,7 +54,8 @@ internal sealed class ProfileApp : IDisposable
 
     public ViewsManager Views => Parts.ViewsManager;
 
-    public PageProfile Page => Host.Get<PageProfile>("UI Root/Container/ViewProfile");
+    /// <summary>The page, built as its first display builds it when it has not been shown yet.</summary>
+    public PageProfile Page => Views.ObjectsOf(V.ViewProfile)!.Select(o => o.GetComponent<PageProfile>()).Single(p => p != null)!;
 
     public CardFiche Card => Page.Object.GetComponentInChildren<CardFiche>(includeInactive: true)!;
 
