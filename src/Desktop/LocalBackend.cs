@@ -8,16 +8,31 @@ namespace Kvat.Desktop;
 /// <summary>
 /// The local back-end, started in-process when the settings name no back-end root, so the app works offline on a
 /// fresh machine. Ports are chosen before the app starts so its root is known at once; the server itself comes up on
-/// a worker thread while the window opens (requests made before it listens fail and are retried as any failure is).
+/// a worker thread once <see cref="Start"/> is called, after the first frame: generating its data set takes seconds of
+/// processor time and memory, which would otherwise slow the window's first frame (requests made before it listens
+/// fail and are retried as any failure is, and the app syncs again once it does).
 /// </summary>
 internal sealed class LocalBackend : IAsyncDisposable
 {
     public const string BackendRootKey = "backend_root";
 
+    private readonly TaskCompletionSource _go = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<BackendHost> _host;
 
     /// <summary>Wraps a start already under way (tests use it directly).</summary>
-    internal LocalBackend(Task<BackendHost> host) => _host = host;
+    internal LocalBackend(Task<BackendHost> host)
+    {
+        _host = host;
+        _go.TrySetResult();
+    }
+
+    private LocalBackend(Settings settings, int port, int socketPort)
+    {
+        _host = _go.Task.ContinueWith(_ => StartLogged(settings, port, socketPort), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>Starts the server (once; later calls do nothing).</summary>
+    public void Start() => _go.TrySetResult();
 
     /// <summary>Runs <paramref name="action"/> once the server listens (on a worker thread; post to the main thread from it).</summary>
     public void WhenReady(Action action)
@@ -40,22 +55,13 @@ internal sealed class LocalBackend : IAsyncDisposable
         var effective = settings
             .With(BackendRootKey, "http://127.0.0.1:" + port + "/")
             .With(BackendSettings.SocketPortKey, socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var host = Task.Run(() => StartWithRetries(new BackendOptions { Settings = effective, Port = port, SocketPort = socketPort }));
-        host.ContinueWith(
-            t => Log.Info("Local back-end at " + t.Result.Root + ", live scores at " + t.Result.SocketRoot),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion,
-            TaskScheduler.Default);
-        host.ContinueWith(
-            t => Log.Error("The local back-end did not start: " + t.Exception?.GetBaseException().Message),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted,
-            TaskScheduler.Default);
-        return (effective, new LocalBackend(host));
+        return (effective, new LocalBackend(effective, port, socketPort));
     }
 
     public async ValueTask DisposeAsync()
     {
+        // Quitting before the first frame: the server never starts.
+        _go.TrySetCanceled();
         try
         {
             var host = await _host.ConfigureAwait(false);
@@ -64,6 +70,22 @@ internal sealed class LocalBackend : IAsyncDisposable
         catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException or OperationCanceledException)
         {
             // Already reported when it failed to start; quitting must not fail for it.
+        }
+    }
+
+    // Only here do the server's own libraries load: choosing the ports above needs none of them.
+    private static async Task<BackendHost> StartLogged(Settings settings, int port, int socketPort)
+    {
+        try
+        {
+            var host = await StartWithRetries(new BackendOptions { Settings = settings, Port = port, SocketPort = socketPort }).ConfigureAwait(false);
+            Log.Info("Local back-end at " + host.Root + ", live scores at " + host.SocketRoot);
+            return host;
+        }
+        catch (Exception e)
+        {
+            Log.Error("The local back-end did not start: " + e.GetBaseException().Message);
+            throw;
         }
     }
 
