@@ -22,24 +22,17 @@ internal static class DesktopApp
     {
         using var signals = QuitSignals.Install();
         var display = DisplayProbe.Start();
-        var settings = new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName));
+        var (settings, backend) = LocalBackend.Attach(new Settings(Path.Combine(AppContext.BaseDirectory, SettingsFileName)));
         var screen = ScreenInfo.FromSettings(settings);
         var dataFolder = DataFolder.Resolve();
 
         // One load of the faces: the window draws with them and the labels measure with them.
         var library = Task.Run(() => FontLibrary.Load(settings.GetString("font_regular"), settings.GetString("font_bold")));
-
-        // The local back-end's ports are chosen off the main thread too; the app's settings name its root.
-        var attached = Task.Run(() => LocalBackend.Attach(settings));
         _ = AppPreload.Start(screen, dataFolder);
         var fonts = Task.Run(async () => WindowFonts.Prepare(await library.ConfigureAwait(false)));
         var buildScene = options.SceneAssemblyPath is { } sceneAssembly ? SceneAssembly.Load(sceneAssembly, options.SceneType!) : null;
         var report = new FirstFrameReport();
-        var started = Task.Run(async () =>
-        {
-            var (effective, backend) = await attached.ConfigureAwait(false);
-            return Start(effective, screen, dataFolder, library, buildScene, options, report, waitForBackend: backend != null);
-        });
+        var started = Task.Run(() => Start(settings, screen, dataFolder, library, buildScene, options, report, waitForBackend: backend != null));
         _ = Task.Run(JitWarmup.Run);
         try
         {
@@ -50,7 +43,6 @@ internal static class DesktopApp
             // The scene is usually still being built when the window is up: upload what is ready meanwhile.
             renderer.UploadAhead();
             var app = started.GetAwaiter().GetResult();
-            var backend = attached.Result.Backend;
             report.FrameReady();
             var runtime = app.Runtime;
 
@@ -91,10 +83,7 @@ internal static class DesktopApp
                 started.Result.Runtime.Dispose();
             }
 
-            if (attached.IsCompletedSuccessfully)
-            {
-                attached.Result.Backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            }
+            backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 

@@ -7,8 +7,9 @@ namespace Kvat.Desktop;
 
 /// <summary>
 /// The local back-end, started in-process when the settings name no back-end root, so the app works offline on a
-/// fresh machine. Ports are chosen before the app starts so its root is known at once; the server itself comes up on
-/// a worker thread once <see cref="Start"/> is called, after the first frame: generating its data set takes seconds of
+/// fresh machine. Ports are chosen on a worker thread as the program starts (the first use of sockets takes a while),
+/// and the app's settings name the root they give at their first read; the server itself comes up on a worker thread
+/// once <see cref="Start"/> is called, after the first frame: generating its data set takes seconds of
 /// processor time and memory, which would otherwise slow the window's first frame (requests made before it listens
 /// fail and are retried as any failure is, and the app syncs again once it does).
 /// </summary>
@@ -26,9 +27,9 @@ internal sealed class LocalBackend : IAsyncDisposable
         _go.TrySetResult();
     }
 
-    private LocalBackend(Settings settings, int port, int socketPort)
+    private LocalBackend(Settings settings, Task<(int Http, int Socket)> ports)
     {
-        _host = _go.Task.ContinueWith(_ => StartLogged(settings, port, socketPort), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap();
+        _host = _go.Task.ContinueWith(_ => StartLogged(settings, ports), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap();
     }
 
     /// <summary>Starts the server (once; later calls do nothing).</summary>
@@ -50,12 +51,11 @@ internal sealed class LocalBackend : IAsyncDisposable
             return (settings, null);
         }
 
-        var port = FreeLoopbackPort();
-        var socketPort = FreeLoopbackPort();
+        var ports = Task.Run(() => (Http: FreeLoopbackPort(), Socket: FreeLoopbackPort()));
         var effective = settings
-            .With(BackendRootKey, "http://127.0.0.1:" + port + "/")
-            .With(BackendSettings.SocketPortKey, socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return (effective, new LocalBackend(effective, port, socketPort));
+            .WithDeferred(BackendRootKey, new Lazy<string>(() => "http://127.0.0.1:" + ports.GetAwaiter().GetResult().Http + "/"))
+            .WithDeferred(BackendSettings.SocketPortKey, new Lazy<string>(() => ports.GetAwaiter().GetResult().Socket.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return (effective, new LocalBackend(effective, ports));
     }
 
     public async ValueTask DisposeAsync()
@@ -74,10 +74,11 @@ internal sealed class LocalBackend : IAsyncDisposable
     }
 
     // Only here do the server's own libraries load: choosing the ports above needs none of them.
-    private static async Task<BackendHost> StartLogged(Settings settings, int port, int socketPort)
+    private static async Task<BackendHost> StartLogged(Settings settings, Task<(int Http, int Socket)> ports)
     {
         try
         {
+            var (port, socketPort) = await ports.ConfigureAwait(false);
             var host = await StartWithRetries(new BackendOptions { Settings = settings, Port = port, SocketPort = socketPort }).ConfigureAwait(false);
             Log.Info("Local back-end at " + host.Root + ", live scores at " + host.SocketRoot);
             return host;
