@@ -16,7 +16,8 @@ namespace Kvat.Bench;
 /// loopback (small data set, its packaged database): start, type a surname letter by letter, open the first result,
 /// go back, open the next, go back; 50 times with 50 surnames. Reports, median and 95th percentile in milliseconds,
 /// the time from the last keystroke to the list showing that surname's rows, and from the tap on a row to the player
-/// card filled (its request on the network, not from the cache). The keystroke's time holds the wait for the frame
+/// card filled (its request on the network, not from the cache), and from that tap to every card of the page filled
+/// (identity, current points, ranks: <c>tap_to_page_filled</c>). The keystroke's time holds the wait for the frame
 /// that reads it and for the fixed step that starts the search; <c>search_to_rows</c> is the search's own part, from
 /// that fixed step to the end of the frame whose list holds the rows.
 /// </summary>
@@ -80,6 +81,7 @@ public static class PathBenchmark
         var keystrokes = new List<double>(Runs);
         var searches = new List<double>(Runs);
         var taps = new List<double>(Runs * 2);
+        var pages = new List<double>(Runs * 2);
         for (var run = 0; run < surnames.Count; run++)
         {
             var surname = surnames[run];
@@ -106,18 +108,21 @@ public static class PathBenchmark
             {
                 keystrokes.Add(keystroke);
                 searches.Add(searched);
-                taps.Add(first);
-                taps.Add(next);
+                taps.Add(first.Card);
+                taps.Add(next.Card);
+                pages.Add(first.Page);
+                pages.Add(next.Page);
             }
         }
 
         Print(output, "keystroke_to_rows", keystrokes);
         Print(output, "search_to_rows", searches);
         Print(output, "tap_to_card", taps);
+        Print(output, "tap_to_page_filled", pages);
     }
 
-    // Taps the row on the screen, waits for the page's card, goes back to the list.
-    private static double TapRow(Driver app, SearchPlayerResultsList list, int index)
+    // Taps the row on the screen, waits for the page's card, then for its other cards, goes back to the list.
+    private static (double Card, double Page) TapRow(Driver app, SearchPlayerResultsList list, int index)
     {
         var licence = list.rows[index].joueur_licence!;
         var screen = app.Runtime.Screen;
@@ -127,6 +132,7 @@ public static class PathBenchmark
         app.Runtime.Input.Feed.SetMouse(point, true);
         app.Frames(2);
         app.Runtime.Input.Feed.SetMouse(point, false);
+        var tapped = app.Now;
         var ms = app.FramesUntil(
             () => ViewsManager.currentViewName == ViewsManager.ViewName.ViewProfile && Card() is { } card && card.compUILabel3!.Text == licence
                 && (card.compUILabelName!.Object.ActiveSelf || card.compFeedback is { compUILabel.Object.ActiveSelf: true }),
@@ -136,11 +142,26 @@ public static class PathBenchmark
             throw new BenchmarkException("the card of " + licence + " failed: " + failed.compUILabel!.Text);
         }
 
+        app.FramesUntil(PageFilled, "the cards of " + licence);
+        var page = app.Now - tapped;
+
         app.Frames(5);
         app.Runtime.Input.Feed.TapKey(KeyCode.Escape);
         app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchPlayer, "the way back");
         app.Frames(5);
-        return ms;
+        return (ms, page);
+    }
+
+    // The current points hold their six rows and the ranks their texts, or either says why it cannot.
+    private static bool PageFilled()
+    {
+        var page = Runtime.Current.Scene.FindByPath("UI Root/Container/ViewProfile");
+        var points = page?.GetComponentInChildren<ModulePointsEnCours>();
+        var ranks = page?.GetComponentInChildren<ModuleRangs>();
+        static bool Failed(Kvat.App.module_engine.ModuleContent card) => card.compFeedback is { compUILabel.Object.ActiveSelf: true };
+        return points != null && ranks != null
+            && (points.entries.Count == ModulePointsEnCours.Rows.Count || Failed(points))
+            && (ranks.rows.All(r => r.compUILabelTitle!.Object.ActiveSelf) || Failed(ranks));
     }
 
     private static PageSearch? PageProfileSearch() => Runtime.Current.Scene.FindAnyOfType<PageSearch>();

@@ -12,12 +12,14 @@ public static class Program
     {
         ["startup"] = StartupBenchmark.Run,
         ["frame"] = FrameBenchmark.Run,
+        ["geo"] = GeoBenchmark.Run,
         ["toolkit"] = ToolkitBenchmark.Run,
         ["dbbuild"] = DbBuildBenchmark.Run,
         ["db"] = DbBenchmark.Run,
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["matches"] = MatchesBenchmark.Run,
     };
 
     public static int Main(string[] args)

@@ -45,11 +45,12 @@ public sealed class ProfileWindowTests(DisplayFixture display) : IDisposable
         var scale = Scale(shot.Width);
         int Dp(int dips) => (int)(scale * dips);
 
-        // The blue title bar, the white card below it and the menu closed: the screen's light grey under the card.
+        // The blue title bar, the white card below it, and the menu closed: the card's white at both edges (the open
+        // side menu covers the left one).
         var (hr, _, hb) = shot.Channels(shot.Width / 2, Dp(10));
         Assert.True(hb > hr + 40, $"title bar pixel ({hr}, {hb})");
         var cardTop = Dp(HeaderBuilder.HeightDp + 8);
-        Assert.Equal(0xF6F6F6u, shot.Rgb(Dp(3), cardTop + Dp(CardFicheScene.HeightDp + 40)));
+        Assert.Equal(0xFFFFFFu, shot.Rgb(Dp(3), cardTop + Dp(12)));
         Assert.Equal(0xFFFFFFu, shot.Rgb(shot.Width - Dp(20), cardTop + Dp(12)));
 
         // Dark text on the name line right of the avatar, and in each of the three columns.

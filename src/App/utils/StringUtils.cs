@@ -25,6 +25,9 @@ public static partial class StringUtils
         return PhonePairs().Replace(number, "$1 $2 $3 $4 $5");
     }
 
+    /// <summary>A text from the data put in a label with colour markup: its brackets become parentheses, so they never read as tags.</summary>
+    public static string NoMarkup(string? text) => (text ?? string.Empty).Replace("[", "(", StringComparison.Ordinal).Replace("]", ")", StringComparison.Ordinal);
+
     /// <summary>True when, once trimmed, the text is ASCII digits only (what int.Parse accepts; \d would also take other scripts' digits).</summary>
     public static bool IsNumeric(string input) => input != null && Digits().IsMatch(input.Trim());
 

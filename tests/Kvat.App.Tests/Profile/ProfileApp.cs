@@ -54,14 +54,16 @@ internal sealed class ProfileApp : IDisposable
 
     public ViewsManager Views => Parts.ViewsManager;
 
-    /// <summary>The page, built as its first display builds it when it has not been shown yet.</summary>
-    public PageProfile Page => Views.ObjectsOf(V.ViewProfile)!.Select(o => o.GetComponent<PageProfile>()).Single(p => p != null)!;
+    public PageProfile Page => Views.Screen<PageProfile>(V.ViewProfile);
 
     public CardFiche Card => Page.Object.GetComponentInChildren<CardFiche>(includeInactive: true)!;
 
     public MaterialMenu Menu => Parts.Header.compMaterialMenu!;
 
     public MaterialDialog Dialog => MaterialDialogManager.Instance.compMaterialDialog!;
+
+    /// <summary>The scripted answers of the other services: a fragment of the address (the service and its query) and its status and body.</summary>
+    public Dictionary<string, (int Status, string Body)> ServiceAnswers { get; } = [];
 
     /// <summary>The <c>joueur</c> transfers sent so far.</summary>
     public IEnumerable<ScriptedTransfer> PlayerTransfers => Transport.Transfers.Where(t => t.Url.Contains(PlayerService, StringComparison.Ordinal));
@@ -124,6 +126,14 @@ internal sealed class ProfileApp : IDisposable
         var at = transfer.Url.IndexOf(PlayerService, StringComparison.Ordinal);
         if (at < 0)
         {
+            foreach (var (fragment, scripted) in ServiceAnswers)
+            {
+                if (transfer.Url.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return scripted;
+                }
+            }
+
             return (404, string.Empty);
         }
 

@@ -132,7 +132,8 @@ public sealed class ProfileEndToEndTests : IClassFixture<LoopbackBackend>, IDisp
         using var restarted = Start(folder.Path);
         Assert.Equal(licence, DataUser.Instance.licence);
         restarted.Views.displayView(V.ViewProfile, ProfileApp.ViewJson(licence), true, true, false);
-        restarted.RunUntil(() => restarted.Menu.rows.Count > 0);
+        // The account page, the home screen with a linked licence, filled the menu first: wait for the player page's rows.
+        restarted.RunUntil(() => restarted.MenuRows().Any(r => r.Label == PageProfile.RefreshLabel));
         Assert.Equal([(PageProfile.LinkedLabel, true), (PageProfile.RefreshLabel, false)], restarted.MenuRows());
     }
 }

@@ -65,17 +65,31 @@ public sealed class ScreenBuildTests(LoopbackBackend backend, SmallDatabase data
     private static List<string> Draw(V viewName, string json, bool buildAllAtStart)
     {
         var settings = new Dictionary<string, string>(Offline) { [AppScene.BuildScreensAtStartSetting] = buildAllAtStart ? "true" : "false" };
-        using var app = new ScreensApp(settings: settings, transport: new ScriptedTransport());
+
+        // One install serial for both starts (screens show it).
+        BroviConstants.ForgetSerial();
+        using var app = new ScreensApp(
+            p =>
+            {
+                p.SetString("serial_v1", "-");
+                p.SetString(BroviConstants.SerialPreference, "ABCDEFGHIJKLMNO");
+            },
+            settings,
+            new ScriptedTransport());
         var home = ViewsManager.currentViewName;
         if (viewName != home)
         {
             Assert.Equal(buildAllAtStart, ViewsManager.IsViewBuilt(viewName));
-            Assert.Equal(buildAllAtStart, app.Parts.Container.Children.Any(c => c.Name == viewName.ToString()));
+            Assert.Equal(buildAllAtStart, Named(app.Host.Scene.Roots, viewName.ToString()));
         }
 
         app.Show(viewName == V.ViewFavorites ? V.ViewSearchClub : V.ViewFavorites);
         app.Show(viewName, json);
         app.Host.Advance(1);
-        return [.. app.Host.DrawFrame().Commands.Select(c => c.ToString())];
+        var drawn = app.Host.DrawFrame().Commands.Select(c => c.ToString()).ToList();
+        BroviConstants.ForgetSerial();
+        return drawn;
     }
+
+    private static bool Named(IEnumerable<SceneObject> objects, string name) => objects.Any(o => o.Name == name || Named(o.Children, name));
 }

@@ -88,7 +88,10 @@ public sealed class BootTests : IDisposable
         {
             app.ViewsManager.displayView(name, string.Empty, true, false, false);
             Assert.Equal(name, ViewsManager.currentViewName);
-            Assert.True(host.Find("UI Root/Container/" + name).ActiveSelf);
+            // The screen's own object: under the container, or on the canvas for a canvas-layer page.
+            var own = app.ViewsManager.viewObjects[name].Single(o => o.Name == name.ToString());
+            Assert.True(own.ActiveInHierarchy);
+            Assert.True(own.Parent == app.Container || own.Parent == CanvasScreens.Content(host.Scene), name + " is outside the container and the canvas");
             host.Frame(0.02f);
         }
 

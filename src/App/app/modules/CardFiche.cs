@@ -152,9 +152,9 @@ public sealed class CardFiche : ModuleContent
         JNode answer;
         try
         {
-            answer = Parse(request.text);
+            answer = JoueurAnswer.Parse(request.text);
         }
-        catch (Exception e) when (e is JNodeParseException or FormatException)
+        catch (FormatException e)
         {
             Log.Warning("CardFiche: joueur answer unreadable (" + e.Message + ")", this);
 
@@ -247,18 +247,6 @@ public sealed class CardFiche : ModuleContent
         {
             label.Text = text;
         }
-    }
-
-    /// <exception cref="FormatException">The answer is empty or not one JSON object.</exception>
-    private static JNode Parse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            throw new FormatException("empty answer");
-        }
-
-        var node = JNode.Parse(text);
-        return node.IsObject ? node : throw new FormatException("the answer is no JSON object (" + node.Kind + ")");
     }
 
     private string Read(string key) => _json?[key].Value ?? string.Empty;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kvat.App.module_engine;
 using Kvat.Engine;
 using Kvat.Ui;
 
@@ -22,6 +23,8 @@ public class PageProfile : View
     public const string LinkedDialogText = "Votre Licence est maintenant accessible dans votre compte. (Menu > Mon Espace)";
     public const string LinkedDialogPicture = "tutorial_linked_licence";
     public const string LinkedDialogButton = "COMPRIS";
+
+    public static readonly InfoDialog LinkedDialog = new(LinkedDialogTitle, [InfoDialog.Block.Text(LinkedDialogText), InfoDialog.Block.Picture(LinkedDialogPicture)], LinkedDialogButton);
 
     /// <summary>The view JSON key of the licence number, the only key the page reads.</summary>
     public const string LicenceKey = "joueur_licence";
@@ -56,19 +59,7 @@ public class PageProfile : View
     public static string urlLicence => UrlLicence(_data?.joueur_licence);
 
     /// <summary>Resets the scroll view: drag amount (0, 0), content back at the origin.</summary>
-    public void ResetScrollviewPosition()
-    {
-        if (compUIScrollView is not { } scroll)
-        {
-            return;
-        }
-
-        scroll.SetDragAmount(0, 0);
-
-        // Moved through the scroll view so the clip follows: the clip stays put on screen.
-        var p = scroll.Object.LocalPosition;
-        scroll.MoveRelative(new Vector2(-p.X, -p.Y));
-    }
+    public void ResetScrollviewPosition() => CardPageScene.ResetScroll(compUIScrollView);
 
     /// <summary>Rebuilds the title bar's settings menu: the licence link (or its done state), then the refresh.</summary>
     public void UpdateHeaderSettings()
@@ -104,17 +95,7 @@ public class PageProfile : View
         preferences.SetString(DataUser.LicencePreference, _data!.joueur_licence!);
         preferences.Save();
         UpdateHeaderSettings();
-        if (!MaterialDialogManager.HasInstance() || MaterialDialogManager.Instance.compMaterialDialog is not { } dialog)
-        {
-            return;
-        }
-
-        dialog.Reset();
-        dialog.title = LinkedDialogTitle;
-        dialog.AddText(LinkedDialogText);
-        dialog.AddSprite(LinkedDialogPicture);
-        dialog.AddButton(LinkedDialogButton, string.Empty);
-        dialog.Object.SetActive(true);
+        LinkedDialog.Show();
     }
 
     /// <summary>Makes this player's answers stale, then hides and shows the page so every card loads from the network.</summary>

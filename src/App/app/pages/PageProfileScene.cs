@@ -15,9 +15,6 @@ public static class PageProfileScene
     /// <summary>Drawing depth of the page's panel; its scroll view draws just above.</summary>
     public const int PanelDepth = 10;
 
-    /// <summary>Gap between the title bar and the first frame, in dips.</summary>
-    public const int TopGapDp = 8;
-
     public static SceneObject[] Build(SceneObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -27,20 +24,9 @@ public static class PageProfileScene
         o.Layer = container.Layer;
         o.AddComponent<Panel>().Depth = PanelDepth;
 
-        var top = ScreenUtils.DipsToPxs(HeaderBuilder.HeightDp);
-
-        // The touch zone lies under the cards, outside the scroll view, so it neither moves nor counts in its bounds.
-        var zone = UiBuilder.Widget(o, "DragZone", screen.Width, Math.Max(1, screen.Height - top), 0, -top, Pivot.TopLeft, 0);
-        UiBuilder.Collider(zone);
-        var drag = zone.Object.AddComponent<DragScrollView>();
-
-        // The stretcher reads the clip's top line (dips) from the clip offset and fits the clip to the screen.
-        var scroll = UiBuilder.ScrollView(o, "ScrollView", new Vector4(screen.Width / 2f, -(top + screen.Height) / 2f, screen.Width, Math.Max(1, screen.Height - top)), ScrollMovement.Vertical, PanelDepth + 1);
-        scroll.Panel!.ClipOffset = new Vector2(0, -HeaderBuilder.HeightDp);
-        scroll.Object.AddComponent<DipUIPanelClippingStretcher>();
-        drag.ScrollView = scroll;
-
-        var engine = ModuleEngineBuilder.BuildEngine(scroll.Object, y: -(top + ScreenUtils.DipsToPxs(TopGapDp)));
+        var body = CardPageScene.Build(o, PanelDepth + 1);
+        var scroll = body.ScrollView;
+        var engine = body.Engine;
         BuildFrames(engine.Object);
         engine.Object.SetActive(true);
 
@@ -54,19 +40,67 @@ public static class PageProfileScene
         return [o];
     }
 
+    /// <summary>Titles of the card buttons under the page's cards.</summary>
+    public const string PartiesButtonTitle = "Voir toutes ses parties";
+    public const string VaskButtonTitle = "Voir ses parties officielles";
+    public const string LicenceButtonTitle = "Voir le détail de la licence";
+
+    /// <summary>The dark ground of the points frame's cards.</summary>
+    public const uint PointsBackground = ColorPalette.MENU;
+
     /// <summary>
-    /// The page's frames under the engine, top-down in stacking order. Only the identity frame is built yet. The other
-    /// frames take their places after it, in this order, each made with <see cref="ModuleEngineBuilder.BuildFrame"/>
-    /// and its cards reading <see cref="PageProfile.data"/> (escaped in addresses: <see cref="PageProfile.urlLicence"/>):
-    /// the licence details; the current points; the points history; the ranks; the statistics (whose win-set
-    /// delimiter becomes <see cref="PageProfile.winSetPercentageDelimiter"/>); then the card buttons
+    /// The page's frames under the engine, top-down in stacking order: the identity; the points with the tabs
+    /// "EN COURS,SAISON,CARRIÈRE" (the current points, the season and the career); the ranks; then the card buttons
     /// (<see cref="CardButton"/>) to <see cref="ViewsManager.ViewName.ViewParties"/>,
     /// <see cref="ViewsManager.ViewName.ViewProfileVask"/> and <see cref="ViewsManager.ViewName.ViewLicence"/>, which
-    /// pass the page's view JSON on unchanged.
+    /// pass the page's view JSON on unchanged. The cards read <see cref="PageProfile.data"/> (escaped in addresses:
+    /// <see cref="PageProfile.urlLicence"/>).
     /// </summary>
-    public static IReadOnlyList<Module> BuildFrames(SceneObject engineObject) => [BuildIdentityFrame(engineObject)];
+    public static IReadOnlyList<Module> BuildFrames(SceneObject engineObject) =>
+    [
+        BuildIdentityFrame(engineObject),
+        BuildPointsFrame(engineObject),
+        BuildRanksFrame(engineObject),
+        BuildButtonFrame(engineObject, PartiesButtonTitle, ViewsManager.ViewName.ViewParties),
+        BuildButtonFrame(engineObject, VaskButtonTitle, ViewsManager.ViewName.ViewProfileVask),
+        BuildButtonFrame(engineObject, LicenceButtonTitle, ViewsManager.ViewName.ViewLicence),
+    ];
 
     /// <summary>The frame without tabs holding the player card.</summary>
     public static Module BuildIdentityFrame(SceneObject engineObject) =>
         ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => CardFicheScene.Build(card));
+
+    /// <summary>The points frame: its three tabs over a dark ground, the current points first.</summary>
+    public static Module BuildPointsFrame(SceneObject engineObject)
+    {
+        var frame = ModuleEngineBuilder.BuildFrame(
+            engineObject,
+            Module.DefaultTabs,
+            card => ModulePointsEnCoursScene.Build(card),
+            card => PointsHistoryPlaceholder(card),
+            card => PointsHistoryPlaceholder(card));
+        var tabRow = ScreenUtils.DipsToPxs(Module.TabRowHeightDp);
+        var ground = UiBuilder.Rect(frame.Object, "ContentBackground", ColorUtils.UIntToColor(PointsBackground, 1f), 1, 1, ScreenUtils.DipsToPxs(8), -tabRow, Pivot.TopLeft, 1);
+        frame.goContentBackground = ground;
+
+        // The cards hang under the tab row.
+        frame.goModuleContents!.LocalPosition = new System.Numerics.Vector3(0, -tabRow, 0);
+        return frame;
+    }
+
+    /// <summary>The frame without tabs holding the ranks card.</summary>
+    public static Module BuildRanksFrame(SceneObject engineObject) =>
+        ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => ModuleRangsScene.Build(card));
+
+    /// <summary>A frame without tabs holding one card button.</summary>
+    public static Module BuildButtonFrame(SceneObject engineObject, string title, ViewsManager.ViewName target) =>
+        ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => CardButtonScene.Build(card, title, target));
+
+    private static ModuleContent PointsHistoryPlaceholder(SceneObject card)
+    {
+        var content = card.AddComponent<ModuleContent>();
+        content.defaultModuleHeight = ModulePointsEnCoursScene.HeightDp;
+        content.isLoader = false;
+        return content;
+    }
 }

@@ -30,12 +30,7 @@ public static class PageSearchLayout
         root.Layer = container.Layer;
 
         // The list first: the bar and its shadow are drawn over the rows that scroll under them.
-        int listTop = top + bar;
-        int clipHeight = Math.Max(1, runtime.Screen.Height - listTop);
-        var anchor = UiBuilder.Object(root, "ListAnchor", 0, -listTop);
-        var scroll = UiBuilder.ScrollView(anchor, "List", new Vector4(width / 2f, -clipHeight / 2f, width, clipHeight), ScrollMovement.Vertical, depth: 10);
-        scroll.DisableDragIfFits = true;
-        var bound = UiBuilder.Widget(scroll.Object, "BoundBottom", width, 1, 0, 0, Pivot.TopLeft);
+        var (scroll, bound) = ListLayout.List(root, top + bar);
 
         var barPanel = UiBuilder.Panel(root, "SearchBar", depth: 20, x: 0, y: -top);
         UiBuilder.Rect(barPanel.Object, "Background", Color.White, width, bar, 0, 0, Pivot.TopLeft, 0);
@@ -61,16 +56,9 @@ public static class PageSearchLayout
         UiBuilder.Collider(reset);
         reset.Object.AddComponent<SearchFieldResetButton>().Bind(input);
 
-        // The feedback label's y is in dips: Feedback.Display converts the y the label was built at.
-        var feedbackLabel = UiBuilder.Label(
-            root, "Feedback", string.Empty, Dp(16), width / 2f, -(HeaderBuilder.HeightDp + BarHeightDp + 96), Pivot.Center, LabelOverflow.ResizeHeight, width - Dp(48), Dp(24),
-            Color.FromArgb(ColorPalette.TEXT_SECONDARY), depth: 30);
-        feedbackLabel.Alignment = LabelAlignment.Center;
-        var feedback = feedbackLabel.Object.AddComponent<Feedback>();
-        feedback.compUILabel = feedbackLabel;
-        feedbackLabel.Object.SetActive(false);
+        var feedback = ListLayout.Feedback(root, -(HeaderBuilder.HeightDp + BarHeightDp + 96));
 
-        return new Parts(root, input, label, field, feedback, scroll, bound.Object);
+        return new Parts(root, input, label, field, feedback, scroll, bound);
     }
 
     /// <summary>Binds a list to the layout: its rows, its field and its bottom bound.</summary>

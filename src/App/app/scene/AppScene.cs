@@ -7,10 +7,10 @@ namespace Kvat.App;
 /// <summary>
 /// Builds the app's scene: the resources and templates, the interface root and camera, the atlas, the request
 /// manager, the local database, the user data, the build number, the screen container with the home screen's objects,
-/// the title bar (shared by every toolkit screen), the side menus (the canvas one in use), the dialogs, the start-up
-/// error label and, last, the screen manager, whose first frame then runs after every other component's: the title
-/// bar is listening when the home screen is shown. Every other screen is built at its first display (see
-/// <see cref="DeferredScreen"/>), so start-up does not grow with the screens; the setting
+/// the title bar (shared by every toolkit screen), the side menus (the canvas one in use), the dialogs, the two
+/// notices, the start-up error label and, last, the screen manager, whose first frame then runs after every other
+/// component's: the title bar is listening when the home screen is shown. Every other screen is built at its first
+/// display (see <see cref="DeferredScreen"/>), so start-up does not grow with the screens; the setting
 /// <see cref="BuildScreensAtStartSetting"/> builds them all here instead, to compare the two.
 /// </summary>
 public static class AppScene
@@ -72,6 +72,10 @@ public static class AppScene
 
         var mandatoryUpdate = Notice<viewMandatoryUpdate>(container, "viewMandatoryUpdate");
         Notice<viewNewSupportForum>(container, "viewNewSupportForum");
+
+        // Shown only by whatever the scene adds to show them: the message box hidden, the band below the screen.
+        MotdScene.Build(container);
+        NotificationScene.Build(container);
         var menu = MenuBuilder.Build(container);
         var menu2 = Menu2Builder.Build(scene);
         ErrorLabel(runtime, container);

@@ -18,16 +18,20 @@ public static class CanvasScreens
     public const int SortOrder = Menu2Builder.SortOrder - 50;
 
     /// <summary>
-    /// Builds the screen <paramref name="viewName"/>: its object under <paramref name="container"/>, hidden, carrying
-    /// <typeparamref name="T"/>. Returns the shared canvas (built hidden on first use), then that object.
+    /// Builds the screen <paramref name="viewName"/>: its object, hidden, carrying <typeparamref name="T"/>, under
+    /// <paramref name="container"/> or, <paramref name="onCanvas"/>, as a rectangle filling the canvas's
+    /// <see cref="Content"/> (so the drawings made under it show, and their finger messages reach the screen).
+    /// Returns the shared canvas (built hidden on first use), then that object.
     /// </summary>
-    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true)
+    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, bool onCanvas = false)
         where T : CanvasScreen, new()
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(title);
         var root = Root(container.Scene);
-        var screen = container.Scene.CreateObject(viewName.ToString(), container, active: false);
+        var screen = onCanvas
+            ? CanvasBuild.Fill(Content(container.Scene), viewName.ToString(), active: false)
+            : container.Scene.CreateObject(viewName.ToString(), container, active: false);
         var component = screen.AddComponent<T>();
         component.headerTitle = title;
         component.headerLivescoreAuth = livescoreAuthButton;

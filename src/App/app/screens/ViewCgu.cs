@@ -1,6 +1,7 @@
 namespace Kvat.App;
 
-/// <summary>The terms of use; its content is not built yet.</summary>
-public class ViewCgu : View
+/// <summary>The terms of use, built once as a column of labels.</summary>
+public class ViewCgu : LegalTextView
 {
+    protected override IReadOnlyList<LegalParagraph> Paragraphs() => LegalTexts.Terms(SupportMail.Address);
 }

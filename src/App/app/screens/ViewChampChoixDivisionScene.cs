@@ -9,8 +9,9 @@ public static class ViewChampChoixDivisionScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampChoixDivision), container, active: false);
-        o.AddComponent<ViewChampChoixDivision>().headerTitle = Title;
-        return [o];
+        var (root, view, list) = ChampChoixListScene.Build<ViewChampChoixDivision, ListChampChoixDivision, DataDivision>(
+            container, ViewsManager.ViewName.ViewChampChoixDivision, Title, ChampChoixTemplates.Division, ChampChoixTemplates.DivisionHeightDp);
+        view.compList = list;
+        return [root];
     }
 }

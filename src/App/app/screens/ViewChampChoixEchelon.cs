@@ -1,6 +1,6 @@
 namespace Kvat.App;
 
-/// <summary>The competition level choice; its content is not built yet.</summary>
+/// <summary>The competition level choice: departmental, regional, national or zone tiles.</summary>
 public class ViewChampChoixEchelon : View
 {
 }

@@ -9,8 +9,9 @@ public static class ViewChampChoixEpreuveScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampChoixEpreuve), container, active: false);
-        o.AddComponent<ViewChampChoixEpreuve>().headerTitle = Title;
-        return [o];
+        var (root, view, list) = ChampChoixListScene.Build<ViewChampChoixEpreuve, ListChampChoixEpreuve, DataEpreuve>(
+            container, ViewsManager.ViewName.ViewChampChoixEpreuve, Title, ChampChoixTemplates.Epreuve, ChampChoixTemplates.EpreuveHeightDp);
+        view.compListChoixEpreuve = list;
+        return [root];
     }
 }

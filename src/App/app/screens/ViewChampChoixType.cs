@@ -1,6 +1,6 @@
 namespace Kvat.App;
 
-/// <summary>The competition type choice; its content is not built yet.</summary>
+/// <summary>The competition type choice: team or individual tiles, for the organisation chosen so far.</summary>
 public class ViewChampChoixType : View
 {
 }

@@ -9,8 +9,9 @@ public static class ViewChampChoixZoneScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampChoixZone), container, active: false);
-        o.AddComponent<ViewChampChoixZone>().headerTitle = Title;
-        return [o];
+        var (root, view, list) = ChampChoixListScene.Build<ViewChampChoixZone, ListChampChoixZone, DataZone>(
+            container, ViewsManager.ViewName.ViewChampChoixZone, Title, ChampChoixTemplates.Zone, ChampChoixTemplates.ZoneHeightDp);
+        view.compListChoixZone = list;
+        return [root];
     }
 }

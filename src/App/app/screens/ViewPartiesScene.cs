@@ -9,8 +9,17 @@ public static class ViewPartiesScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewParties), container, active: false);
-        o.AddComponent<ViewParties>().headerTitle = Title;
-        return [o];
+        ArgumentNullException.ThrowIfNull(container);
+        PartiesTemplates.Register(container.Scene.Runtime);
+        var parts = MatchListLayout.Build(container, nameof(ViewsManager.ViewName.ViewParties));
+        var view = parts.Root.AddComponent<ViewParties>();
+        view.headerTitle = Title;
+        view.headerShadow = true;
+        view.headerRefresh = true;
+        view.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
+        view.goScrollview = parts.Scroll.Object;
+        view.compLoader = parts.Loader;
+        view.compFeedback = parts.Feedback;
+        return [parts.Root];
     }
 }

@@ -1,6 +1,7 @@
 namespace Kvat.App;
 
-/// <summary>The privacy policy; its content is not built yet.</summary>
-public class ViewPrivacy : View
+/// <summary>The privacy policy, built once as a column of labels.</summary>
+public class ViewPrivacy : LegalTextView
 {
+    protected override IReadOnlyList<LegalParagraph> Paragraphs() => LegalTexts.Privacy(SupportMail.Address);
 }

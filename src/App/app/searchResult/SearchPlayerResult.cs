@@ -146,7 +146,7 @@ public sealed class SearchPlayerResult : Component
     private static string ClubLine(string escapedClub, string clast) => "[727272]" + escapedClub + "  -  [-][000000]" + clast + "[-]";
 
     // Brackets in a name would read as colour tags.
-    private static string Escape(string? text) => (text ?? string.Empty).Replace("[", "(", StringComparison.Ordinal).Replace("]", ")", StringComparison.Ordinal);
+    private static string Escape(string? text) => StringUtils.NoMarkup(text);
 
     private SceneObject Loader()
     {

@@ -71,8 +71,8 @@ public static class SearchResultTemplates
         row.goDelimiter = Delimiter(root, width, height, Dp(72)).Object;
     }
 
-    // The white tap zone; drags that start on it still scroll the list.
-    private static RectWidget Background(SceneObject root, int width, int height)
+    // The white tap zone of a list row (shared by the app's lists); drags that start on it still scroll the list.
+    internal static RectWidget Background(SceneObject root, int width, int height)
     {
         var background = UiBuilder.Rect(root, "Background", Color.White, width, height, 0, 0, Pivot.TopLeft, 1);
         var button = UiBuilder.Button(background);
@@ -82,9 +82,9 @@ public static class SearchResultTemplates
         return background;
     }
 
-    private static Sprite Arrow(SceneObject root, int width, int height) =>
+    internal static Sprite Arrow(SceneObject root, int width, int height) =>
         UiBuilder.Sprite(root, "Arrow", TextureAtlasProxy.Current, "icon_arrowright", Dp(24), Dp(24), width - Dp(12), -height / 2, Pivot.Right, depth: 3);
 
-    private static RectWidget Delimiter(SceneObject root, int width, int height, int left) =>
+    internal static RectWidget Delimiter(SceneObject root, int width, int height, int left) =>
         UiBuilder.Rect(root, "Delimiter", Color.FromArgb(ColorPalette.VERY_LIGHT), width - left, Math.Max(1, Dp(1) / 2), left, -height + 1, Pivot.BottomLeft, 2);
 }

@@ -275,19 +275,5 @@ public sealed partial class ViewFavorites : View
         _nextYPosition -= ScreenUtils.DipsToPxs(FavoriteTemplates.TutorialHeightDp);
     }
 
-    // Back to the top: the content's place in its range, then the object and the clip where the scene put them.
-    private void ScrollToTop()
-    {
-        if (goScrollview == null)
-        {
-            return;
-        }
-
-        goScrollview.GetComponent<ScrollView>()?.SetDragAmount(0, 0);
-        goScrollview.LocalPosition = Vector3.Zero;
-        if (goScrollview.GetComponent<Panel>() is { } panel)
-        {
-            panel.ClipOffset = Vector2.Zero;
-        }
-    }
+    private void ScrollToTop() => ScrollReset.ToTop(goScrollview);
 }

@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kvat.App;
+using Kvat.Backend.Data;
+using Kvat.Backend.Hosting;
+using Kvat.Engine;
+using Kvat.Ui;
+
+namespace Kvat.Bench;
+
+/// <summary>
+/// The match list of the player with the most matches in the generated data set (full size), as the local back-end
+/// answers it: <c>matches.build_ms</c> is the time to fill the screen from that answer (parse, headings, rows, badges,
+/// set cells; median of repeated fills after a reset), and <c>matches.scroll_cpu_p99</c> the CPU time of a frame
+/// (runtime step and draw list) while the list scrolls down and up through its whole length, on a 540 × 960 phone.
+/// </summary>
+public static class MatchesBenchmark
+{
+    private const int Fills = 40;
+    private const int WarmUpFills = 5;
+    private const int ScrollPasses = 6;
+    private const float ScrollPixelsPerFrame = 18f;
+
+    public static void Run(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var shared = new Settings(Path.Combine(AppContext.BaseDirectory, "settings.json"), _ => null);
+        var watch = Stopwatch.StartNew();
+        var data = DataSetGenerator.Generate(BackendSettings.From(shared).ToGeneratorOptions(DataSetSize.Full));
+        var (player, games) = MostMatches(data);
+        output.WriteLine(FormattableString.Invariant($"matches.player_games = {games} games ({data.Players.Count} players, found in {watch.Elapsed.TotalSeconds:0.0} s)"));
+
+        var answer = Answer(shared, data, player.Licence);
+        var folder = Directory.CreateTempSubdirectory("kvat-matches-bench-").FullName;
+        var clock = new VirtualClock();
+        var settings = new Settings(null, _ => null)
+            .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
+            .With(BroviConstants.ApiLoginSetting, "BENCH")
+            .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
+            .With(BroviConstants.BuildNumberSetting, "412")
+            .With(BroviConstants.FederationWebHostSetting, "federation.bench");
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = folder, Settings = settings });
+            var transport = new AnswerTransport(answer);
+            ShellSeams.Reset();
+            ShellSeams.SyncTransport = () => transport;
+            AppScene.Build(runtime);
+            runtime.Scene.FindAnyOfType<WWWRequestsManager>()!.Transport = transport;
+            var composer = new FrameComposer(runtime, UiText.Engine);
+            var frame = new Stopwatch();
+            Step(runtime, clock, composer, frame);
+            ViewsManager.Instance.UndisplayMenu(false);
+            ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewParties, new SQLiteJoueur { joueur_licence = player.Licence }.Serialize(), true, true, false);
+            var screen = runtime.Scene.FindAnyOfType<ViewParties>()!;
+            for (var i = 0; i < 600 && screen.rowsLicence != player.Licence; i++)
+            {
+                Step(runtime, clock, composer, frame);
+            }
+
+            var rows = screen.rows.Count(r => r.GetComponent<PartieV2>() != null);
+            if (rows != games)
+            {
+                throw new BenchmarkException("the list shows " + rows + " matches of " + games);
+            }
+
+            output.WriteLine(FormattableString.Invariant($"matches.rows = {screen.rows.Count} rows"));
+            output.WriteLine(FormattableString.Invariant($"matches.build_ms = {Build(screen, answer):0.000} ms"));
+            output.WriteLine(FormattableString.Invariant($"matches.scroll_cpu_p99 = {Scroll(runtime, clock, composer, screen, frame):0.000} ms"));
+        }
+        finally
+        {
+            ShellSeams.Reset();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // The median of the fills, each after a reset of the screen (not timed); a fill includes parsing the answer.
+    private static double Build(ViewParties screen, string answer)
+    {
+        var times = new List<double>(Fills);
+        var watch = new Stopwatch();
+        for (var i = 0; i < WarmUpFills + Fills; i++)
+        {
+            screen.Reset();
+            var request = new WWWRequest("https://backend.bench/v1/parties/bench", null, null, null) { text = answer };
+            watch.Restart();
+            screen.HandleJSONParties(request);
+            watch.Stop();
+            if (i >= WarmUpFills)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    // Down to the bottom and back up, a steady 18 pixels a frame, several times; the 99th percentile of the frames.
+    private static double Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ViewParties screen, Stopwatch frame)
+    {
+        var scroll = screen.goScrollview!.GetComponent<ScrollView>()!;
+        var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
+        var clip = scroll.Panel!.LocalClipRect;
+        var range = bounds.Height - clip.Height;
+        if (range <= 0)
+        {
+            throw new BenchmarkException("the list fits the screen: nothing to scroll");
+        }
+
+        var framesPerWay = (int)MathF.Ceiling(range / ScrollPixelsPerFrame);
+        var times = new List<double>(ScrollPasses * framesPerWay * 2);
+        for (var pass = 0; pass < ScrollPasses + 1; pass++)
+        {
+            foreach (var direction in new[] { 1f, -1f })
+            {
+                for (var f = 0; f < framesPerWay; f++)
+                {
+                    // Content moves up (y grows) to show what lies further down.
+                    scroll.MoveRelative(new Vector2(0, direction * ScrollPixelsPerFrame));
+                    var ms = Step(runtime, clock, composer, frame);
+                    if (pass > 0)
+                    {
+                        times.Add(ms);
+                    }
+                }
+            }
+        }
+
+        times.Sort();
+        return times[(int)(times.Count * 0.99)];
+    }
+
+    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
+    {
+        clock.Advance(1.0 / 60.0);
+        watch.Restart();
+        runtime.Step();
+        composer.Compose();
+        watch.Stop();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    // Exact counts for the likeliest players only: a cheap bound (played team matches, individual games) ranks them.
+    private static (Kvat.Backend.Data.Model.Player Player, int Games) MostMatches(DataSet data)
+    {
+        var catalog = data.Competitions;
+        var candidates = data.Players
+            .OrderByDescending(p => catalog.TeamsOfPlayer(p.Index).Sum(t => t.Pool.Rounds.Sum(r => r.Matches.Count(m => m.IsPlayed && (ReferenceEquals(m.Home, t) || ReferenceEquals(m.Away, t))))) * 4
+                + catalog.IndividualGamesOf(p.Index).Count)
+            .Take(300);
+        return candidates.Select(p => (p, data.GetSeason(p).Games.Count)).MaxBy(x => x.Count);
+    }
+
+    // The answer as the local back-end serves it.
+    private static string Answer(Settings shared, DataSet data, string licence)
+    {
+        var backend = BackendHost.StartAsync(new BackendOptions
+        {
+            Settings = shared.With(BackendSettings.SignatureCheckKey, "false"),
+            Port = 0,
+            SocketPort = 0,
+            DataSet = data,
+            ScriptedReferee = false,
+        }).GetAwaiter().GetResult();
+        try
+        {
+            using var http = new HttpClient();
+            return http.GetStringAsync(new Uri(backend.Root, "v1/parties/" + licence)).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>Answers the <c>parties</c> service with the answer and every other request with a 404, at once.</summary>
+    private sealed class AnswerTransport(string answer) : IWebTransport
+    {
+        public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
+        {
+            var parties = url.Contains("/v1/parties/", StringComparison.Ordinal);
+            return new Done(url, parties ? 200 : 404, parties ? answer : string.Empty);
+        }
+    }
+
+    private sealed class Done(string url, int status, string text) : IWebTransfer
+    {
+        public string Url => url;
+
+        public bool IsDone => true;
+
+        public string Text => text;
+
+        public string Error => status == 200 ? string.Empty : "HTTP/1.1 " + status;
+
+        public int StatusCode => status;
+
+        public void Abort()
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
