@@ -118,7 +118,7 @@ internal static class DesktopApp
             Clipboard = new RaylibClipboard(),
         });
         DebugOverlays.AddEnabled(runtime);
-        UiText.Engine = new TextEngine(fonts.GetAwaiter().GetResult());
+        UiText.EngineFrom(() => new TextEngine(fonts.GetAwaiter().GetResult()));
 
         // A test scene given on the command line replaces the app's own.
         if (buildScene != null)
