@@ -187,28 +187,8 @@ public static class MatchesBenchmark
         public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
         {
             var parties = url.Contains("/v1/parties/", StringComparison.Ordinal);
-            return new Done(url, parties ? 200 : 404, parties ? answer : string.Empty);
+            return new FinishedTransfer(url, parties ? 200 : 404, parties ? answer : string.Empty);
         }
     }
 
-    private sealed class Done(string url, int status, string text) : IWebTransfer
-    {
-        public string Url => url;
-
-        public bool IsDone => true;
-
-        public string Text => text;
-
-        public string Error => status == 200 ? string.Empty : "HTTP/1.1 " + status;
-
-        public int StatusCode => status;
-
-        public void Abort()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
 }

@@ -123,28 +123,8 @@ public static class MenuBenchmark
                 Requests++;
             }
 
-            return new Done(url, directs ? 200 : 404, directs ? feed : string.Empty);
+            return new FinishedTransfer(url, directs ? 200 : 404, directs ? feed : string.Empty);
         }
     }
 
-    private sealed class Done(string url, int status, string text) : IWebTransfer
-    {
-        public string Url => url;
-
-        public bool IsDone => true;
-
-        public string Text => text;
-
-        public string Error => status == 200 ? string.Empty : "HTTP/1.1 " + status;
-
-        public int StatusCode => status;
-
-        public void Abort()
-        {
-        }
-
-        public void Dispose()
-        {
-        }
-    }
 }

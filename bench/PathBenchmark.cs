@@ -25,7 +25,6 @@ public static class PathBenchmark
 {
     private const int Runs = 50;
     private const int WarmUpRuns = 3;
-    private const double FrameMs = 1000.0 / 60.0;
     private const double WaitLimitMs = 10_000;
 
     public static void Run(TextWriter output)
@@ -54,7 +53,7 @@ public static class PathBenchmark
                 .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
             using var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), DataFolder = Path.Combine(folder, "data"), Settings = settings });
             var surnames = Surnames(backend.DataSet, Runs + WarmUpRuns);
-            Measure(output, new Driver(runtime), surnames);
+            Measure(output, new FrameDriver(runtime, WaitLimitMs), surnames);
         }
         finally
         {
@@ -64,7 +63,7 @@ public static class PathBenchmark
         }
     }
 
-    private static void Measure(TextWriter output, Driver app, IReadOnlyList<string> surnames)
+    private static void Measure(TextWriter output, FrameDriver app, IReadOnlyList<string> surnames)
     {
         AppScene.Build(app.Runtime);
         app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchPlayer && PageProfileSearch() is { compList: not null }, "the home screen");
@@ -122,7 +121,7 @@ public static class PathBenchmark
     }
 
     // Taps the row on the screen, waits for the page's card, then for its other cards, goes back to the list.
-    private static (double Card, double Page) TapRow(Driver app, SearchPlayerResultsList list, int index)
+    private static (double Card, double Page) TapRow(FrameDriver app, SearchPlayerResultsList list, int index)
     {
         var licence = list.rows[index].joueur_licence!;
         var screen = app.Runtime.Screen;
@@ -187,56 +186,5 @@ public static class PathBenchmark
         double At(double q) => samples[Math.Min(samples.Count - 1, (int)Math.Ceiling(q * samples.Count) - 1)];
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_median = {At(0.5):0.0} ms"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"path.{name}_p95 = {At(0.95):0.0} ms"));
-    }
-
-    /// <summary>Runs the app's frames as a 60 Hz window would: the step and the draw list, then a wait for the next tick.</summary>
-    private sealed class Driver(Runtime runtime)
-    {
-        private readonly FrameComposer _composer = new(runtime, UiText.Engine);
-        private readonly Stopwatch _clock = Stopwatch.StartNew();
-        private double _nextFrame;
-
-        public Runtime Runtime { get; } = runtime;
-
-        /// <summary>Milliseconds since the driver started.</summary>
-        public double Now => _clock.Elapsed.TotalMilliseconds;
-
-        public void Frames(int count)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                Frame();
-            }
-        }
-
-        /// <summary>Frames until <paramref name="done"/> holds after one; the milliseconds from the call to the end of that frame.</summary>
-        public double FramesUntil(Func<bool> done, string what)
-        {
-            var start = _clock.Elapsed.TotalMilliseconds;
-            do
-            {
-                Frame();
-                if (_clock.Elapsed.TotalMilliseconds - start > WaitLimitMs)
-                {
-                    throw new BenchmarkException(what + " did not come within " + WaitLimitMs + " ms");
-                }
-            }
-            while (!done());
-
-            return _clock.Elapsed.TotalMilliseconds - start;
-        }
-
-        private void Frame()
-        {
-            var wait = _nextFrame - _clock.Elapsed.TotalMilliseconds;
-            if (wait > 0)
-            {
-                Thread.Sleep(TimeSpan.FromMilliseconds(wait));
-            }
-
-            _nextFrame = Math.Max(_nextFrame, _clock.Elapsed.TotalMilliseconds) + FrameMs;
-            Runtime.Step();
-            _composer.Compose();
-        }
     }
 }

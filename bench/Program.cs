@@ -19,7 +19,11 @@ public static class Program
         ["search"] = SearchBenchmark.Run,
         ["menu"] = MenuBenchmark.Run,
         ["path"] = PathBenchmark.Run,
+        ["live"] = LiveBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
+        ["news"] = ContentBenchmark.RunNews,
+        ["calc"] = ContentBenchmark.RunCalc,
+        ["pool"] = PoolBenchmark.Run,
     };
 
     public static int Main(string[] args)
@@ -28,6 +32,11 @@ public static class Program
         if (args.Length > 0 && args[0] == BareWindow.Mode)
         {
             return BareWindow.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == LiveBenchmark.SpectatorMode)
+        {
+            return LiveBenchmark.RunSpectator(args[1..]);
         }
 
         if (args.Length == 0)

@@ -22,5 +22,7 @@ internal static class AppStatics
         ViewsManager.jsonDirects = Kvat.Engine.JNode.Object();
         PageProfile.ForgetPlayer();
         SQLiteJoueur.ShowView = null!;
+        ViewLivescore.ResetStatics();
+        CalculCheckboxManager.ResetGroups();
     }
 }

@@ -27,6 +27,10 @@ public class TextWrapTests
         { "e\u0301e\u0301e\u0301", "", ["e\u0301", "e\u0301", "e\u0301"] },
         { "𝔸𝔸", "", ["𝔸", "𝔸"] },
         { "Équipe première\ndéjà qualifiée", "Équipe premièr", ["Équipe", "première", "déjà qualifiée"] },
+        { "VILLEBOURG-SOUS-BOIS 1", "VILLEBOURG-SOUS-BO", ["VILLEBOURG-SOUS-", "BOIS 1"] },
+        { "US SAINT-LO", "US SAINT-", ["US SAINT-", "LO"] },
+        { "US SAINT-LO", "US SAIN", ["US", "SAINT-", "LO"] },
+        { "A -B", "A -", ["A", "-B"] },
     };
 
     [Theory]

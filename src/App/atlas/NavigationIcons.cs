@@ -60,6 +60,7 @@ internal static class NavigationIcons
             Erasing(p, () => p.FillPolygon(ArtShapes.Cross(12, 12, 5.2f, 1.1f, 45), White));
         });
         yield return Icon(UiSpriteNames.IconReferee, 24, Whistle);
+        yield return Icon(UiSpriteNames.IconPlay, 24, p => p.FillPolygon([V(8, 5), V(19.5f, 12), V(8, 19)], White));
     }
 
     /// <summary>An arrow turning clockwise, its head at the top right where the circle opens.</summary>

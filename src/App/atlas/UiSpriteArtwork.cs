@@ -21,6 +21,7 @@ public static class UiSpriteArtwork
         .. PictureArtwork.Sprites(),
         .. LeagueBadgeArtwork.Sprites(),
         .. FlagArtwork.Sprites(),
+        .. PartnerLogoArtwork.Sprites(),
     ];
 
     /// <summary>Every sprite name the atlas holds, in painting order.</summary>

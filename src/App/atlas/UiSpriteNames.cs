@@ -31,6 +31,8 @@ public static class UiSpriteNames
     public const string IconRefresh = "icon_refresh";
     public const string IconStar = "icon_star";
     public const string IconReferee = "icon_referee";
+    public const string IconEye = "icon_eye";
+    public const string IconPlay = "icon_play";
 
     // Avatars and pictures in their own colours.
     public const string AvatarMale = "icon_avatar_40x40_male";

@@ -11,6 +11,8 @@ public sealed class EngineWebTransport : IWebTransport, IDisposable
     private static readonly Lazy<EngineWebTransport> SharedTransport = new(() => new EngineWebTransport(Timeout.InfiniteTimeSpan), LazyThreadSafetyMode.ExecutionAndPublication);
     private static readonly Lazy<EngineWebTransport> FireAndForgetTransport = new(() => new EngineWebTransport(TimeSpan.FromSeconds(30)), LazyThreadSafetyMode.ExecutionAndPublication);
 
+    private static readonly Lazy<EngineWebTransport> DirectTransport = new(() => new EngineWebTransport(TimeSpan.FromSeconds(60)), LazyThreadSafetyMode.ExecutionAndPublication);
+
     private readonly HttpService _http;
     private readonly TimeSpan _timeout;
 
@@ -23,6 +25,9 @@ public sealed class EngineWebTransport : IWebTransport, IDisposable
 
     /// <summary>The transport of the request queue, which counts the time-outs itself.</summary>
     public static EngineWebTransport Shared => SharedTransport.Value;
+
+    /// <summary>The transport of the direct requests a screen waits for (pictures, ads): the client ends them after 60 s.</summary>
+    public static EngineWebTransport Direct => DirectTransport.Value;
 
     /// <summary>The transport of requests nobody waits for (error reports): the client ends them after 30 s, so none lingers.</summary>
     public static EngineWebTransport FireAndForget => FireAndForgetTransport.Value;
@@ -39,6 +44,10 @@ public sealed class EngineWebTransport : IWebTransport, IDisposable
         public bool IsDone => transfer.IsDone;
 
         public string Text => transfer.Text;
+
+        public byte[] Bytes => transfer.Bytes;
+
+        public string ContentType => transfer.ResponseHeaders.TryGetValue("Content-Type", out var type) ? type : string.Empty;
 
         public string Error => transfer.Error;
 

@@ -9,6 +9,8 @@ internal sealed class FailedTransfer(string url, string error) : IWebTransfer
 
     public string Text => string.Empty;
 
+    public byte[] Bytes => [];
+
     public string Error { get; } = error;
 
     public int StatusCode => 0;

@@ -12,6 +12,12 @@ public interface IWebTransfer : IDisposable
 
     string Text { get; }
 
+    /// <summary>The body as received (pictures, videos).</summary>
+    byte[] Bytes { get; }
+
+    /// <summary>The answer's Content-Type header, empty when it has none.</summary>
+    string ContentType => string.Empty;
+
     string Error { get; }
 
     int StatusCode { get; }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kvat.Backend.Data;
+using Kvat.Backend.Data.Content;
 using Kvat.Backend.Database;
 
 namespace Kvat.Backend.Cli;
@@ -15,11 +16,18 @@ public static class CommandLine
         "usage: Kvat.Backend build-db <path> [--size full|small] [--seed N] [--date yyyy-MM-dd]\n" +
         "  build-db  writes the packaged SQLite database of the generated data set to <path>\n" +
         "            (default size full, seed 20262027, date 2027-02-06).\n" +
+        "usage: Kvat.Backend referees [--size full|small] [--seed N]\n" +
+        "  referees  lists the generated referee accounts: login, password and the clubs they may score.\n" +
         ServeCommand.Usage;
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
+        if (args.Length > 0 && string.Equals(args[0], "referees", StringComparison.Ordinal))
+        {
+            return Referees(args.AsSpan(1), output, error);
+        }
+
         if (args.Length == 0 || !string.Equals(args[0], "build-db", StringComparison.Ordinal))
         {
             output.WriteLine(Usage);
@@ -101,6 +109,32 @@ public static class CommandLine
         }
 
         return (path, new GeneratorOptions { Size = size, Seed = seed, ReferenceDate = date });
+    }
+
+    // The accounts of a local data set, so that a developer can log in as a referee in the app.
+    private static int Referees(ReadOnlySpan<string> args, TextWriter output, TextWriter error)
+    {
+        GeneratorOptions options;
+        try
+        {
+            // The same options as build-db, without a path.
+            (_, options) = ParseBuild([.. args, "-"]);
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine("referees: " + e.Message);
+            error.WriteLine(Usage);
+            return 2;
+        }
+
+        var data = DataSetGenerator.Generate(options);
+        foreach (var account in data.RefereeAccounts)
+        {
+            var clubs = account.ClubNumbers.Select(n => n + " " + (data.Clubs.FirstOrDefault(c => c.Number == n)?.Name ?? "?"));
+            output.WriteLine(account.Login + "\t" + RefereePasswords.For(options.Seed, account.Login) + "\t" + string.Join(", ", clubs));
+        }
+
+        return 0;
     }
 
     private static string Value(ReadOnlySpan<string> args, ref int i, string option)

@@ -86,6 +86,30 @@ public sealed class LiveScoreHub
         return Relay(rencId, valid, sender: null);
     }
 
+    /// <summary>Closes the connection of every socket following a match (as a restart would); clients reconnect.</summary>
+    /// <returns>How many connections were closed.</returns>
+    public int CloseAll(string reason)
+    {
+        var connections = new HashSet<EngineIoConnection>();
+        foreach (var room in _rooms.Values)
+        {
+            lock (room.Lock)
+            {
+                foreach (var socket in room.Sockets)
+                {
+                    connections.Add(socket.Connection);
+                }
+            }
+        }
+
+        foreach (var connection in connections)
+        {
+            connection.Close(reason);
+        }
+
+        return connections.Count;
+    }
+
     internal bool TryReserveConnection(int max)
     {
         while (true)

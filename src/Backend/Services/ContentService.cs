@@ -12,7 +12,10 @@ internal sealed class ContentService(DataSet data)
     public Answer HandlePartners(ServiceRequest request) => XmlListe.Answer(data.Partners.Select(p => XmlListe.Item(
         "partenaire", ("nom", p.Name), ("complement", p.Complement), ("site", p.Site))));
 
-    public Answer HandleNews(ServiceRequest request) => XmlListe.Answer(data.News.Select(n => XmlListe.Item(
+    /// <summary>The news service answers the latest items only.</summary>
+    public const int NewsPerAnswer = 10;
+
+    public Answer HandleNews(ServiceRequest request) => XmlListe.Answer(data.News.OrderByDescending(n => n.Date).Take(NewsPerAnswer).Select(n => XmlListe.Item(
         "news",
         ("date", Formats.Date(n.Date)),
         ("titre", Formats.Plain(n.Title)),

@@ -25,14 +25,14 @@ internal sealed class IndividualResultsService(DataSet data)
 
         return action switch
         {
-            "classement" => Ranking(division),
+            "classement" => Ranking(division, groupId),
             "partie" => Games(division, groupId),
             _ => Groups(division),
         };
     }
 
     public Answer HandleRanking(ServiceRequest request) =>
-        data.Competitions.FindIndividualDivision(request.Query.Id("res_division")!.Value) is { } division ? Ranking(division) : XmlListe.Empty();
+        data.Competitions.FindIndividualDivision(request.Query.Id("res_division")!.Value) is { } division ? Ranking(division, null) : XmlListe.Empty();
 
     private static Answer Groups(IndividualDivision division) => XmlListe.Answer(division.Groups.Select(group => XmlListe.Item(
         "tour",
@@ -40,17 +40,29 @@ internal sealed class IndividualResultsService(DataSet data)
         ("lien", string.Create(CultureInfo.InvariantCulture, $"cx_tableau={group.Id}&res_division={division.Id}&epr={division.Competition.Id}")),
         ("date", Formats.Date(group.Date)))));
 
-    private Answer Ranking(IndividualDivision division) => XmlListe.Answer(division.Ranking.Select(row =>
+    // With a group, the ranking of its players, placed 1, 2, … in the division's order; an unknown group gives none.
+    private Answer Ranking(IndividualDivision division, int? groupId)
+    {
+        if (groupId is not int id)
+        {
+            return XmlListe.Answer(division.Ranking.Select(row => RankingItem(row, row.Rank)));
+        }
+
+        var players = division.Groups.FirstOrDefault(g => g.Id == id)?.Players ?? [];
+        return XmlListe.Answer(division.Ranking.Where(row => players.Contains(row.Player)).Select((row, i) => RankingItem(row, i + 1)));
+    }
+
+    private System.Xml.Linq.XElement RankingItem(IndividualRankingRow row, int rank)
     {
         var player = data.Players[row.Player];
         return XmlListe.Item(
             "classement",
-            ("rang", Formats.Integer(row.Rank)),
+            ("rang", Formats.Integer(rank)),
             ("nom", Formats.FullName(data, player)),
             ("clt", player.Class),
             ("club", data.ClubOf(player).Name),
             ("points", Formats.Integer(row.Points)));
-    }));
+    }
 
     private Answer Games(IndividualDivision division, int? groupId)
     {

@@ -16,6 +16,7 @@ internal sealed class DrawListRenderer : IDisposable
     private readonly SpriteTextures _spriteTextures;
     private readonly SpriteDrawer _sprites;
     private readonly PictureTextures _pictures = new();
+    private readonly RuntimeTextures _runtimeTextures = new();
     private bool _clipping;
 
     public DrawListRenderer(TextEngine text, WindowFonts fonts, TextureStore textures)
@@ -51,11 +52,13 @@ internal sealed class DrawListRenderer : IDisposable
         // The list ends with every clip popped; this only guards against a frame cut short.
         SetClip(null);
         _pictures.EndFrame();
+        _runtimeTextures.EndFrame();
     }
 
     public void Dispose()
     {
         _pictures.Dispose();
+        _runtimeTextures.Dispose();
         _spriteTextures.Dispose();
         _fonts.Dispose();
     }
@@ -105,6 +108,9 @@ internal sealed class DrawListRenderer : IDisposable
             case DrawCommandKind.Picture:
                 DrawPicture(command.Picture);
                 break;
+            case DrawCommandKind.Texture:
+                DrawTexture(command.Texture);
+                break;
             case DrawCommandKind.PushClip:
             case DrawCommandKind.PopClip:
                 SetClip(command.Clip.Rect);
@@ -132,6 +138,17 @@ internal sealed class DrawListRenderer : IDisposable
     private void DrawPicture(PictureCommand command)
     {
         if (_pictures.Get(command.Picture) is not { } texture)
+        {
+            return;
+        }
+
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, command.Dest.ToRaylib(), Vector2.Zero, 0, command.Tint.ToRaylib());
+    }
+
+    private void DrawTexture(TextureCommand command)
+    {
+        if (_runtimeTextures.Get(command.Texture) is not { } texture)
         {
             return;
         }

@@ -46,6 +46,21 @@ public sealed class UrlOpener
         }
     }
 
+    /// <summary>
+    /// Opens a web link taken from server text (a news item, a partner, an ad): only an absolute http or https address
+    /// gets through, never a mail, phone or other link.
+    /// </summary>
+    public bool OpenWeb(string? url)
+    {
+        if (!IsAllowed(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            Log.Warning($"Refused to open web link {Describe(url)}: only absolute http and https addresses are opened.", this);
+            return false;
+        }
+
+        return Open(url);
+    }
+
     /// <summary>Whether <see cref="Open"/> would hand <paramref name="url"/> to the launcher.</summary>
     public static bool IsAllowed([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? url)
     {

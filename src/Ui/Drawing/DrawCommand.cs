@@ -39,6 +39,8 @@ public readonly struct DrawCommand
 
     public PictureCommand Picture => Owner(DrawCommandKind.Picture).Pictures[_index];
 
+    public TextureCommand Texture => Owner(DrawCommandKind.Texture).Textures[_index];
+
     /// <summary>The clip in force after a <see cref="DrawCommandKind.PushClip"/> or <see cref="DrawCommandKind.PopClip"/>.</summary>
     public ClipCommand Clip
     {
@@ -71,6 +73,7 @@ public readonly struct DrawCommand
             DrawCommandKind.Sprite => Sprite.ToString(),
             DrawCommandKind.Text => Text.ToString(),
             DrawCommandKind.Picture => Picture.ToString(),
+            DrawCommandKind.Texture => Texture.ToString(),
             _ => Kind + " " + Clip,
         };
     }

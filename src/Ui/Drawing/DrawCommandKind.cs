@@ -12,6 +12,7 @@ public enum DrawCommandKind
     Sprite,
     Text,
     Picture,
+    Texture,
     PushClip,
     PopClip,
 }

@@ -74,6 +74,8 @@ public sealed class DrawList
 
     internal CommandBuffer<PictureCommand> Pictures { get; } = new();
 
+    internal CommandBuffer<TextureCommand> Textures { get; } = new();
+
     internal CommandBuffer<ClipCommand> Clips { get; } = new();
 
     /// <summary>Starts a new frame: forgets every command and clip; the first command fills the target with <paramref name="background"/>.</summary>
@@ -91,6 +93,7 @@ public sealed class DrawList
         Sprites.Clear();
         TextRuns.Clear();
         Pictures.Clear();
+        Textures.Clear();
         Clips.Clear();
         ClipDepth = 0;
         Record(DrawCommandKind.Clear, Clears.Add(new ClearCommand(background)));
@@ -208,6 +211,17 @@ public sealed class DrawList
         if (!IsClippedOut)
         {
             Record(DrawCommandKind.Picture, Pictures.Add(new PictureCommand(picture, dest, tint)));
+        }
+    }
+
+    public void Texture(RuntimeTexture texture, RectF dest, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        DrawArgs.Rect(dest, nameof(dest));
+        DrawArgs.Colour(tint, nameof(tint));
+        if (!IsClippedOut)
+        {
+            Record(DrawCommandKind.Texture, Textures.Add(new TextureCommand(texture, dest, tint)));
         }
     }
 

@@ -28,6 +28,9 @@ public readonly record struct RingCommand(Vector2 Center, float InnerRadius, flo
 /// <summary>An encoded picture drawn stretched into <paramref name="Dest"/>.</summary>
 public readonly record struct PictureCommand(Picture Picture, RectF Dest, Color Tint);
 
+/// <summary>A picture made at run time drawn stretched into <paramref name="Dest"/>.</summary>
+public readonly record struct TextureCommand(RuntimeTexture Texture, RectF Dest, Color Tint);
+
 /// <summary>
 /// The clip in force from this command on. <paramref name="Rect"/> is already intersected with every enclosing clip;
 /// null means no clip (the whole target). The rectangle may be empty; nothing is recorded while it is.

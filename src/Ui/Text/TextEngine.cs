@@ -173,6 +173,7 @@ public sealed class TextEngine
             var span = text.AsSpan(0, end);
             long units = 0;
             var lastSpaceRun = -1; // start of the last run of spaces after some content: a break opportunity
+            var afterHyphen = -1; // just after the last hyphen that follows some content: a break opportunity too
             var i = lineStart;
             while (i < end)
             {
@@ -186,12 +187,23 @@ public sealed class TextEngine
                         return (runStart > lineStart ? runStart : i, SkipSpaces(i, end));
                     }
 
+                    // A compound word ("SAINT-ETIENNE") breaks after its hyphen rather than inside a part.
+                    if (afterHyphen > lastSpaceRun && afterHyphen > lineStart)
+                    {
+                        return (afterHyphen, afterHyphen);
+                    }
+
                     return lastSpaceRun > lineStart ? (lastSpaceRun, SkipSpaces(lastSpaceRun, end)) : (i, i);
                 }
 
                 if (isSpace && i > lineStart && text[i - 1] != ' ')
                 {
                     lastSpaceRun = i;
+                }
+
+                if (text[i] == '-' && i > lineStart && text[i - 1] != ' ')
+                {
+                    afterHyphen = clusterEnd;
                 }
 
                 units += clusterUnits;

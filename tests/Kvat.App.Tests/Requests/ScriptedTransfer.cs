@@ -11,6 +11,10 @@ internal sealed class ScriptedTransfer(string url, IReadOnlyList<KeyValuePair<st
 
     public string Text { get; private set; } = string.Empty;
 
+    public byte[] Bytes { get; private set; } = [];
+
+    public string ContentType { get; private set; } = string.Empty;
+
     public string Error { get; private set; } = string.Empty;
 
     public int StatusCode { get; private set; }
@@ -31,8 +35,26 @@ internal sealed class ScriptedTransfer(string url, IReadOnlyList<KeyValuePair<st
 
         StatusCode = status;
         Text = body;
+        if (Bytes.Length == 0)
+        {
+            Bytes = System.Text.Encoding.UTF8.GetBytes(body);
+        }
+
         Error = status >= 400 ? "HTTP/1.1 " + status : string.Empty;
         IsDone = true;
+    }
+
+    /// <summary>Ends the transfer with a binary body (a picture, a video).</summary>
+    public void AnswerBytes(int status, byte[] body, string contentType = "")
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        Bytes = body;
+        ContentType = contentType;
+        Answer(status, string.Empty);
     }
 
     public void Fail(string error)

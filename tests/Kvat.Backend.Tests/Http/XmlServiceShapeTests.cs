@@ -45,6 +45,7 @@ public sealed class XmlServiceShapeTests(BackendFixture fixture)
             { "xml_result_equ.php?force=1&action=classement&D1=" + division + "&cx_poule=" + pool, "liste/classement", "clt equipe joue pts", @"clt=^\d+$" },
             { "xml_result_indiv.php?force=1&action=poule&" + indivQuery, "liste/tour", "libelle lien", @"lien=cx_tableau=\d+" },
             { "xml_result_indiv.php?force=1&action=classement&" + indivQuery, "liste/classement", "rang nom clt points", @"rang=^\d+$" },
+            { "xml_result_indiv.php?force=1&action=classement&" + indivQuery + "&cx_tableau=" + Samples.Id(Samples.Group.Id), "liste/classement", "rang nom clt points", @"rang=^\d+$" },
             { "xml_result_indiv.php?force=1&action=partie&" + indivQuery + "&cx_tableau=" + Samples.Id(Samples.Group.Id), "liste/partie", "libelle vain perd forfait", @"forfait=^1?$" },
             { "xml_res_cla.php?res_division=" + Samples.Id(indiv.Id), "liste/classement", "rang nom clt points", "" },
             { "xml_chp_renc.php?" + Samples.PlayedMatch.Link, "liste/resultat", "equa equb resa resb", @"resa=^\d+$" },
@@ -102,7 +103,22 @@ public sealed class XmlServiceShapeTests(BackendFixture fixture)
         Assert.DoesNotContain("&", text, StringComparison.Ordinal);
         // The app's own clean-up of "&" must leave a list it can parse.
         var cleaned = Regex.Replace(text, @"&.*?(\s)", "$1");
-        Assert.Equal(TestBackend.Data.News.Count, new XPathDocument(new StringReader(cleaned)).CreateNavigator().Select("liste/news").Count);
+        Assert.Equal(Math.Min(10, TestBackend.Data.News.Count), new XPathDocument(new StringReader(cleaned)).CreateNavigator().Select("liste/news").Count);
+    }
+
+    [Fact]
+    public async Task A_groups_ranking_lists_its_own_players_in_the_divisions_order_placed_from_1()
+    {
+        var indiv = Samples.IndividualDivision;
+        var group = Samples.Group;
+        var document = await fixture.Backend.SignedXmlAsync(
+            "v1//proxy/xml_result_indiv.php?force=1&action=classement&res_division=" + Samples.Id(indiv.Id) + "&epr=" + Samples.Id(indiv.Competition.Id) + "&cx_tableau=" + Samples.Id(group.Id));
+
+        var rows = document.Select("liste/classement").Cast<XPathNavigator>().Select(n => (n.SelectSingleNode("rang")!.Value, n.SelectSingleNode("points")!.Value)).ToList();
+        var expected = indiv.Ranking.Where(r => group.Players.Contains(r.Player)).Select((r, i) => (Samples.Id(i + 1), Samples.Id(r.Points))).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, rows);
+        Assert.True(rows.Count < indiv.Ranking.Count || indiv.Groups.Count == 1);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
+using Kvat.Testing;
 
 namespace Kvat.Backend.Tests.Live;
 
@@ -28,17 +28,7 @@ internal sealed class NodePeer : IAsyncDisposable
     public IReadOnlyList<JsonObject> Seen => _seen;
 
     /// <summary>Why the peer cannot run here, or null when node and the installed client are both present.</summary>
-    public static string? MissingReason()
-    {
-        if (FindNode() is null)
-        {
-            return "node is not on PATH";
-        }
-
-        return File.Exists(Path.Combine(PeerFolder(), "node_modules", "socket.io-client", "package.json"))
-            ? null
-            : "socket.io-client is not installed: run `npm ci` in " + PeerFolder();
-    }
+    public static string? MissingReason() => NodeTools.MissingReason("socket.io-client");
 
     public static NodePeer Start(int port, string rencId, string? token = null, JsonObject? query = null, string? ns = null)
     {
@@ -149,42 +139,7 @@ internal sealed class NodePeer : IAsyncDisposable
 
     private string Describe() => string.Join(" | ", _seen.Select(l => l.ToJsonString()));
 
-    private static string? FindNode()
-    {
-        var names = OperatingSystem.IsWindows() ? new[] { "node.exe" } : ["node"];
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            foreach (var name in names)
-            {
-                var candidate = Path.Combine(folder, name);
-                if (File.Exists(candidate))
-                {
-                    return candidate;
-                }
-            }
-        }
+    private static string? FindNode() => NodeTools.FindNode();
 
-        return null;
-    }
-
-    // The peer lives in the sources, beside the test projects: found from the environment, from the build output's
-    // ancestors, or from where this file was compiled.
-    private static string PeerFolder([CallerFilePath] string thisFile = "")
-    {
-        if (Environment.GetEnvironmentVariable("KVAT_LIVE_PEER_DIR") is { Length: > 0 } configured)
-        {
-            return configured;
-        }
-
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "live-peer");
-            if (File.Exists(Path.Combine(candidate, "client.js")))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile) ?? ".", "..", "..", "live-peer"));
-    }
+    private static string PeerFolder() => NodeTools.LivePeerFolder();
 }

@@ -30,6 +30,23 @@ public sealed class UrlOpenerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://www.example.com/partenaire", true)]
+    [InlineData("HTTP://example.com", true)]
+    [InlineData("mailto:contact@example.com", false)]
+    [InlineData("tel:+33123456789", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("www.example.com", false)]
+    [InlineData("", false)]
+    public void A_web_link_from_server_text_opens_only_as_http_or_https(string url, bool opened)
+    {
+        var opener = new UrlOpener(Record);
+
+        Assert.Equal(opened, opener.OpenWeb(url));
+
+        Assert.Equal(opened ? [(UrlOpener.DesktopOpener, url)] : [], _launched);
+    }
+
+    [Theory]
     [InlineData(null)]
     [InlineData("")]
     [InlineData("   ")]

@@ -20,10 +20,11 @@ public static class CanvasScreens
     /// <summary>
     /// Builds the screen <paramref name="viewName"/>: its object, hidden, carrying <typeparamref name="T"/>, under
     /// <paramref name="container"/> or, <paramref name="onCanvas"/>, as a rectangle filling the canvas's
-    /// <see cref="Content"/> (so the drawings made under it show, and their finger messages reach the screen).
-    /// Returns the shared canvas (built hidden on first use), then that object.
+    /// <see cref="Content"/> (so the drawings made under it show, and their finger messages reach the screen), whose
+    /// drawings <paramref name="build"/> adds before the component is created. Returns the shared canvas (built
+    /// hidden on first use), then that object.
     /// </summary>
-    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, bool onCanvas = false)
+    public static SceneObject[] Build<T>(SceneObject container, ViewsManager.ViewName viewName, string title, bool livescoreAuthButton = true, bool onCanvas = false, Action<SceneObject, T>? build = null)
         where T : CanvasScreen, new()
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -35,6 +36,7 @@ public static class CanvasScreens
         var component = screen.AddComponent<T>();
         component.headerTitle = title;
         component.headerLivescoreAuth = livescoreAuthButton;
+        build?.Invoke(screen, component);
         return [root, screen];
     }
 
@@ -48,6 +50,13 @@ public static class CanvasScreens
             return existing;
         }
 
+        // The canvas controls (text fields, pickers, the lists' drags and wheel) take their pointer through it; built
+        // before the finger manager, so a press that ends a field's editing frees the fingers in the same frame.
+        if (scene.FindAnyOfType<CanvasEventSystem>() == null)
+        {
+            scene.CreateObject("CanvasEventSystem").AddComponent<CanvasEventSystem>();
+        }
+
         // A root of the scene: a canvas puts its object at the origin, so it cannot sit under the toolkit's container.
         var root = scene.CreateObject(RootName, active: false);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
@@ -59,4 +68,12 @@ public static class CanvasScreens
 
     /// <summary>The full-canvas rectangle the canvas screens draw into, under the title bar.</summary>
     public static SceneObject Content(Scene scene) => Root(scene).Children.First(c => c.Name == ContentName);
+
+    /// <summary>A rectangle of <paramref name="screen"/> from under the title bar down to the bottom edge.</summary>
+    public static SceneObject Body(SceneObject screen, string name)
+    {
+        var body = CanvasBuild.Fill(screen, name);
+        body.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -Header2Builder.Height);
+        return body;
+    }
 }

@@ -1,4 +1,5 @@
 using Kvat.Engine;
+using Kvat.Ui;
 
 namespace Kvat.App;
 
@@ -9,8 +10,25 @@ public static class ViewChampClassementScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampClassement), container, active: false);
-        o.AddComponent<ViewChampClassement>().headerTitle = Title;
-        return [o];
+        ArgumentNullException.ThrowIfNull(container);
+        int width = container.Scene.Runtime.Screen.Width;
+        var columnsRight = (int)(width / ScreenUtils.GetScale());
+        var parts = ChampResultsLayout.Build(container, ViewsManager.ViewName.ViewChampClassement, null, null,
+        [
+            ("Clt", ChampResultsTemplates.PlaceXDp, Pivot.Center),
+            ("Équipe", ChampResultsTemplates.NameXDp, Pivot.Left),
+            ("J", columnsRight - ChampResultsTemplates.PlayedFromRightDp, Pivot.Center),
+            ("Pts", columnsRight - ChampResultsTemplates.PointsFromRightDp, Pivot.Center),
+        ]);
+        var view = parts.Root.AddComponent<ViewChampClassement>();
+        view.headerTitle = Title;
+        view.headerRefresh = true;
+        view.goScrollview = parts.Scroll.Object;
+        view.goShadow = parts.Shadow;
+        view.goPopupList = parts.PickerBar;
+        view.goHeader = parts.Columns;
+        view.compLoader = parts.Loader;
+        view.compFeedback = parts.Feedback;
+        return [parts.Root];
     }
 }

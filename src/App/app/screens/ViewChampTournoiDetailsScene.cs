@@ -9,8 +9,14 @@ public static class ViewChampTournoiDetailsScene
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampTournoiDetails), container, active: false);
-        o.AddComponent<ViewChampTournoiDetails>().headerTitle = Title;
-        return [o];
+        var parts = ChampResultsLayout.Build(container, ViewsManager.ViewName.ViewChampTournoiDetails, null, null, null);
+        var view = parts.Root.AddComponent<ViewChampTournoiDetails>();
+        view.headerTitle = Title;
+        view.headerRefresh = true;
+        view.goScrollview = parts.Scroll.Object;
+        view.goShadow = parts.Shadow;
+        view.compLoader = parts.Loader;
+        view.compFeedback = parts.Feedback;
+        return [parts.Root];
     }
 }

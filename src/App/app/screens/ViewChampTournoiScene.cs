@@ -1,4 +1,5 @@
 using Kvat.Engine;
+using Kvat.Ui;
 
 namespace Kvat.App;
 
@@ -6,11 +7,29 @@ namespace Kvat.App;
 public static class ViewChampTournoiScene
 {
     public const string Title = "Classement";
+    public const string ButtonText = "Voir les parties";
 
     public static SceneObject[] Build(SceneObject container)
     {
-        var o = container.Scene.CreateObject(nameof(ViewsManager.ViewName.ViewChampTournoi), container, active: false);
-        o.AddComponent<ViewChampTournoi>().headerTitle = Title;
-        return [o];
+        ArgumentNullException.ThrowIfNull(container);
+        var right = (int)(container.Scene.Runtime.Screen.Width / ScreenUtils.GetScale());
+        ViewChampTournoi? view = null;
+        var parts = ChampResultsLayout.Build(container, ViewsManager.ViewName.ViewChampTournoi, ButtonText, () => view?.HandleClickClassementButton(),
+        [
+            ("Clt", ChampResultsTemplates.PlaceXDp, Pivot.Center),
+            ("Joueur", ChampResultsTemplates.NameXDp, Pivot.Left),
+            ("Pts", right - ChampResultsTemplates.PointsFromRightDp, Pivot.Center),
+        ]);
+        view = parts.Root.AddComponent<ViewChampTournoi>();
+        view.headerTitle = Title;
+        view.headerRefresh = true;
+        view.goScrollview = parts.Scroll.Object;
+        view.goShadow = parts.Shadow;
+        view.goPopupList = parts.PickerBar;
+        view.goButton = parts.Button;
+        view.goHeader = parts.Columns;
+        view.compLoader = parts.Loader;
+        view.compFeedback = parts.Feedback;
+        return [parts.Root];
     }
 }

@@ -1,15 +1,90 @@
+using System.Numerics;
 using Kvat.Engine;
+using Kvat.Ui;
 
 namespace Kvat.App;
 
-/// <summary>Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewLivescore"/>: the shared canvas and its title bar, then its own object, hidden until it is shown.</summary>
+/// <summary>
+/// Builds the objects of the screen <see cref="ViewsManager.ViewName.ViewLivescore"/>: the shared canvas and its title
+/// bar, then its own object, hidden until it is shown: the scoreboard, the status line with the video button, and
+/// the scrolled list whose first row adds a partie.
+/// </summary>
 public static class ViewLivescoreScene
 {
     public const string Title = "Livescore";
 
+    public const float ScoreboardHeight = 112;
+    public const float StatusHeight = 34;
+    public const float AddButtonHeight = 48;
+
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Centre = new(0.5f);
+
     public static SceneObject[] Build(SceneObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        return CanvasScreens.Build<ViewLivescore>(container, ViewsManager.ViewName.ViewLivescore, Title);
+        LiveSheetTemplates.Register(container.Scene.Runtime);
+        return CanvasScreens.Build<ViewLivescore>(container, ViewsManager.ViewName.ViewLivescore, Title, onCanvas: true, build: Fill);
+    }
+
+    private static void Fill(SceneObject screen, ViewLivescore view)
+    {
+        CanvasBuild.Image(screen, Color.FromArgb(LiveTemplates.ListBackground));
+        var body = CanvasScreens.Body(screen, "Body");
+
+        var board = CanvasBuild.Rect(body, "Scoreboard", new Vector2(0, 1), Vector2.One, Top, Vector2.Zero, new Vector2(0, ScoreboardHeight));
+        CanvasBuild.Image(board, Color.White);
+        var scoreboard = board.AddComponent<LsScoreboard>();
+        (scoreboard.goEquipe1, scoreboard.txtEquipe1, scoreboard.goBg1, scoreboard.txtScore1) = TeamBlock(board, "Equipe1", 0.25f);
+        (scoreboard.goEquipe2, scoreboard.txtEquipe2, scoreboard.goBg2, scoreboard.txtScore2) = TeamBlock(board, "Equipe2", 0.75f);
+        var dash = CanvasBuild.Rect(board, "Dash", Centre, Centre, Centre, new Vector2(0, -22), new Vector2(20, 30));
+        CanvasBuild.Text(dash, "-", 22, Color.FromArgb(ColorPalette.TEXT_60), CanvasTextAlignment.Center, FontStyle.Bold);
+
+        var bar = CanvasBuild.Rect(body, "StatusBar", new Vector2(0, 1), Vector2.One, Top, new Vector2(0, -ScoreboardHeight), new Vector2(0, StatusHeight));
+        CanvasBuild.Image(bar, Color.FromArgb(LiveTemplates.HeaderBackground));
+        var statusText = CanvasBuild.Rect(bar, "Status", Centre, Centre, Centre, Vector2.Zero, new Vector2(160, StatusHeight));
+        var status = bar.AddComponent<LsStatus>();
+        status.txtStatus = CanvasBuild.Text(statusText, string.Empty, 13, Color.FromArgb(ColorPalette.TEXT_90), CanvasTextAlignment.Center, FontStyle.Bold);
+        var right = new Vector2(1, 0.5f);
+        var video = CanvasBuild.Rect(bar, "Youtube", right, right, right, new Vector2(-8, 0), new Vector2(84, 24), active: false);
+        CanvasBuild.Image(video, Color.FromArgb(0xFFD32F2F));
+        CanvasBuild.Touchable(video);
+        var play = CanvasBuild.Rect(video, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(16, 16));
+        CanvasBuild.Sprite(play, UiSpriteNames.IconPlay, Color.White);
+        var videoText = CanvasBuild.Rect(video, "Text", Vector2.Zero, Vector2.One, Centre, new Vector2(10, 0), new Vector2(-20, 0));
+        CanvasBuild.Text(videoText, "Vidéo", 12, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
+
+        var listArea = CanvasBuild.Fill(body, "ListArea");
+        listArea.GetComponent<RectTransform>()!.OffsetMax = new Vector2(0, -(ScoreboardHeight + StatusHeight));
+        var scroll = LiveScrollView.Build(listArea, "List", spacing: 1);
+        var add = CanvasBuild.Rect(scroll.column!.Object, "AddMatch", new Vector2(0, 1), new Vector2(0, 1), Centre, Vector2.Zero, new Vector2(0, AddButtonHeight), active: false);
+        add.AddComponent<LayoutElement>().PreferredHeight = AddButtonHeight;
+        CanvasBuild.Image(add, Color.FromArgb(LiveProtocol.COLOR_PINK));
+        CanvasBuild.Touchable(add);
+        var addText = CanvasBuild.Fill(add, "Text");
+        CanvasBuild.Text(addText, "+ Ajouter une partie", 14, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
+
+        view.goButtonScoreEquipe1 = scoreboard.goEquipe1;
+        view.goButtonScoreEquipe2 = scoreboard.goEquipe2;
+        view.goVerticalLayout = scroll.column;
+        view.scroll = scroll;
+        view.goBtnAddMatch = add;
+        view.goBtnYoutube = video;
+        view.lsScoreboard = scoreboard;
+    }
+
+    private static (SceneObject Block, CanvasText Name, CanvasImage Bg, CanvasText Score) TeamBlock(SceneObject board, string name, float x)
+    {
+        var anchor = new Vector2(x, 0.5f);
+        var block = CanvasBuild.Rect(board, name, anchor, anchor, Centre, Vector2.Zero, new Vector2(150, ScoreboardHeight - 8));
+        CanvasBuild.Touchable(block);
+        var title = CanvasBuild.Rect(block, "Name", Top, Top, Top, new Vector2(0, -6), new Vector2(150, 40));
+        var text = CanvasBuild.Text(title, "-", 13, Color.FromArgb(ColorPalette.TEXT_90), CanvasTextAlignment.Center, FontStyle.Bold);
+        text.WordWrap = true;
+        var box = CanvasBuild.Rect(block, "Score", Centre, Centre, Centre, new Vector2(0, -22), new Vector2(60, 44));
+        var bg = CanvasBuild.Image(box, Color.FromArgb(LiveProtocol.COLOR_BLUE));
+        var scoreText = CanvasBuild.Fill(box, "Text");
+        var score = CanvasBuild.Text(scoreText, string.Empty, 24, Color.White, CanvasTextAlignment.Center, FontStyle.Bold);
+        return (block, text, bg, score);
     }
 }

@@ -31,8 +31,12 @@ public static class ShellSeams
     /// <summary>The transport of the back-end sync.</summary>
     public static Func<IWebTransport> SyncTransport { get; set; } = () => EngineWebTransport.Shared;
 
+    /// <summary>The transport of the direct requests: news pictures, house ads, the interstitial picture.</summary>
+    public static Func<IWebTransport> DirectTransport { get; set; } = () => EngineWebTransport.Direct;
+
     public static void Reset()
     {
+        DirectTransport = () => EngineWebTransport.Direct;
         ReportError = DefaultReportError;
         SerialNumber = DefaultSerialNumber;
         OverwriteDatabase = DefaultOverwriteDatabase;

@@ -101,6 +101,10 @@ public static class UiBuilder
         return sprite;
     }
 
+    /// <summary>A widget showing a picture made at run time (none yet: it draws nothing until one is set).</summary>
+    public static TextureWidget Texture(SceneObject parent, string name, int width, int height, float x = 0, float y = 0, Pivot pivot = Pivot.TopLeft, int depth = 0) =>
+        Setup(Object(parent, name, x, y).AddComponent<TextureWidget>(), width, height, pivot, depth, null);
+
     /// <summary>A filled rectangle; −1 for a width or height gives the narrowest, 1 pixel.</summary>
     public static RectWidget Rect(SceneObject parent, string name, Color color, int width, int height, float x = 0, float y = 0, Pivot pivot = Pivot.TopLeft, int depth = 0) =>
         Setup(Object(parent, name, x, y).AddComponent<RectWidget>(), width, height, pivot, depth, color);
