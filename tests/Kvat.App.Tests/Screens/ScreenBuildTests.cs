@@ -16,7 +16,18 @@ public sealed class ScreenBuildTests(LoopbackBackend backend, SmallDatabase data
         [BroviConstants.FederationWebHostSetting] = "federation.test",
     };
 
-    public static TheoryData<V, string> AllScreens() => ScreenTitleBarTests.AllScreens();
+    /// <summary>Every screen with a view JSON it is opened with (the screens that need one to say what they show).</summary>
+    public static TheoryData<V, string> AllScreens()
+    {
+        var screens = new TheoryData<V, string>();
+        foreach (var row in ScreenTitleBarTests.AllScreens())
+        {
+            var viewName = (V)row[0];
+            screens.Add(viewName, viewName == V.ViewChampDetailsRencontre ? new DataRencontre { rencontre_lien = "renc_id=1&equip_id1=101&equip_id2=102" }.Serialize() : (string)row[1]);
+        }
+
+        return screens;
+    }
 
     [Theory]
     [MemberData(nameof(AllScreens))]
