@@ -11,7 +11,7 @@ namespace Kvat.Desktop;
 /// fonts, the renderer and the frame loop. Opening the window is the longest step of start-up and needs only the
 /// screen size, so everything else that needs no window (finding, parsing and rasterising the fonts, creating the
 /// runtime and building the scene, compiling the first frame's code, checking the display, loading the interface
-/// atlas) runs on worker threads meanwhile. The local back-end starts once the first frame is on screen.
+/// atlas, starting the local back-end) runs on worker threads meanwhile.
 /// </summary>
 internal static class DesktopApp
 {
@@ -59,11 +59,7 @@ internal static class DesktopApp
                 runtime.Scene.FindByPath(StartScreen.ObjectName)?.GetComponent<StartScreen>()?.BackendReady();
             }));
             var loop = new FrameLoop(runtime, window, signals, app.Composer, renderer, options);
-            loop.FirstFramePresented += () =>
-            {
-                report.FramePresented();
-                backend?.Start();
-            };
+            loop.FirstFramePresented += report.FramePresented;
             loop.Run(app.FirstFrame);
         }
         finally

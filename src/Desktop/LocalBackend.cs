@@ -9,31 +9,19 @@ namespace Kvat.Desktop;
 /// The local back-end, started in-process when the settings name no back-end root, so the app works offline on a
 /// fresh machine. Ports are chosen on a worker thread as the program starts (the first use of sockets takes a while),
 /// and the app's settings name the root they give at their first read; the server itself comes up on a worker thread
-/// once <see cref="Start"/> is called, after the first frame: generating its data set takes seconds of
-/// processor time and memory, which would otherwise slow the window's first frame (requests made before it listens
-/// fail and are retried as any failure is, and the app syncs again once it does).
+/// right after (requests made before it listens fail and are retried as any failure is, and the app syncs again once
+/// it does).
 /// </summary>
 internal sealed class LocalBackend : IAsyncDisposable
 {
     public const string BackendRootKey = "backend_root";
 
-    private readonly TaskCompletionSource _go = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<BackendHost> _host;
 
     /// <summary>Wraps a start already under way (tests use it directly).</summary>
-    internal LocalBackend(Task<BackendHost> host)
-    {
-        _host = host;
-        _go.TrySetResult();
-    }
+    internal LocalBackend(Task<BackendHost> host) => _host = host;
 
-    private LocalBackend(Settings settings, Task<(int Http, int Socket)> ports)
-    {
-        _host = _go.Task.ContinueWith(_ => StartLogged(settings, ports), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default).Unwrap();
-    }
-
-    /// <summary>Starts the server (once; later calls do nothing).</summary>
-    public void Start() => _go.TrySetResult();
+    private LocalBackend(Settings settings, Task<(int Http, int Socket)> ports) => _host = StartLogged(settings, ports);
 
     /// <summary>Runs <paramref name="action"/> once the server listens (on a worker thread; post to the main thread from it).</summary>
     public void WhenReady(Action action)
@@ -60,8 +48,6 @@ internal sealed class LocalBackend : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        // Quitting before the first frame: the server never starts.
-        _go.TrySetCanceled();
         try
         {
             var host = await _host.ConfigureAwait(false);
