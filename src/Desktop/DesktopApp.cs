@@ -59,7 +59,11 @@ internal static class DesktopApp
                 runtime.Scene.FindByPath(StartScreen.ObjectName)?.GetComponent<StartScreen>()?.BackendReady();
             }));
             var loop = new FrameLoop(runtime, window, signals, app.Composer, renderer, options);
-            loop.FirstFramePresented += report.FramePresented;
+            loop.FirstFramePresented += () =>
+            {
+                report.FramePresented();
+                backend?.FirstFrameShown();
+            };
             loop.Run(app.FirstFrame);
         }
         finally
