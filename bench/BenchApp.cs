@@ -1,22 +1,19 @@
-using System.Diagnostics;
 using Kvat.App;
 using Kvat.Engine;
 
 namespace Kvat.Bench;
 
-/// <summary>The whole app booted without a window against a running back-end, its frames stepped on real time at 60 a second.</summary>
+/// <summary>The whole app booted without a window against a running back-end, its frames run as a 60 Hz window's.</summary>
 internal sealed class BenchApp : IDisposable
 {
-    private const double FrameSeconds = 1.0 / 60.0;
-
     private readonly string _folder;
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private double _nextFrame;
+    private readonly FrameDriver _driver;
 
     private BenchApp(Runtime runtime, string folder)
     {
         Runtime = runtime;
         _folder = folder;
+        _driver = new FrameDriver(runtime, waitLimitMs: 60_000);
     }
 
     public Runtime Runtime { get; }
@@ -46,30 +43,14 @@ internal sealed class BenchApp : IDisposable
         Frame();
     }
 
-    /// <summary>Waits for the next frame's time, then runs it.</summary>
-    public void Frame()
-    {
-        var wait = _nextFrame - _clock.Elapsed.TotalSeconds;
-        if (wait > 0)
-        {
-            Thread.Sleep(TimeSpan.FromSeconds(wait));
-        }
-
-        _nextFrame = Math.Max(_nextFrame + FrameSeconds, _clock.Elapsed.TotalSeconds);
-        Runtime.Step();
-    }
+    /// <summary>Waits for the next tick, then runs the frame (its step and draw list).</summary>
+    public void Frame() => _driver.TimedFrame();
 
     public void RunUntil(Func<bool> done, string what)
     {
-        var deadline = Stopwatch.StartNew();
-        while (!done())
+        if (!done())
         {
-            if (deadline.Elapsed > TimeSpan.FromSeconds(60))
-            {
-                throw new BenchmarkException("no " + what + " within 60 s");
-            }
-
-            Frame();
+            _driver.FramesUntil(done, what);
         }
     }
 

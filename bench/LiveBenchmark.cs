@@ -44,6 +44,8 @@ public static class LiveBenchmark
         {
             host.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+
+        LiveSheetBenchmark.Run(output);
     }
 
     /// <summary>The spectator app of <see cref="RefereeToSpectator"/>: prints "score N TIMESTAMP" each time its sheet shows a new team score.</summary>

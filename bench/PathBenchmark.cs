@@ -19,7 +19,8 @@ namespace Kvat.Bench;
 /// card filled (its request on the network, not from the cache), and from that tap to every card of the page filled
 /// (identity, current points, ranks: <c>tap_to_page_filled</c>). The keystroke's time holds the wait for the frame
 /// that reads it and for the fixed step that starts the search; <c>search_to_rows</c> is the search's own part, from
-/// that fixed step to the end of the frame whose list holds the rows.
+/// that fixed step to the end of the frame whose list holds the rows. Then the club search: 50 clubs typed by name, the
+/// tap on the row to every card of the club page filled (<c>tap_to_club_filled</c>).
 /// </summary>
 public static class PathBenchmark
 {
@@ -53,7 +54,9 @@ public static class PathBenchmark
                 .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
             using var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), DataFolder = Path.Combine(folder, "data"), Settings = settings });
             var surnames = Surnames(backend.DataSet, Runs + WarmUpRuns);
-            Measure(output, new FrameDriver(runtime, WaitLimitMs), surnames);
+            var driver = new FrameDriver(runtime, WaitLimitMs);
+            Measure(output, driver, surnames);
+            MeasureClubs(output, driver, Clubs(backend.DataSet, Runs + WarmUpRuns));
         }
         finally
         {
@@ -118,6 +121,81 @@ public static class PathBenchmark
         Print(output, "search_to_rows", searches);
         Print(output, "tap_to_card", taps);
         Print(output, "tap_to_page_filled", pages);
+    }
+
+    // The club search: type a club's name, tap its row, wait for every card of the club page, go back; each club once,
+    // so its answers come from the network.
+    private static void MeasureClubs(TextWriter output, FrameDriver app, IReadOnlyList<Kvat.Backend.Data.Model.Club> clubs)
+    {
+        ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewSearchClub, string.Empty, true, true, false);
+        app.Frames(30);
+        var input = Runtime.Current.Scene.FindByPath("UI Root/Container/ViewSearchClub/SearchBar/Input")?.GetComponent<TextInput>() ?? throw new BenchmarkException("the club search has no text input");
+        var list = Runtime.Current.Scene.FindByPath("UI Root/Container/ViewSearchClub/ListAnchor/List")?.GetComponent<SearchClubResultsList>() ?? throw new BenchmarkException("the club search has no list");
+        var root = Runtime.Current.Scene.FindAnyOfType<UiRoot>() ?? throw new BenchmarkException("no UI root");
+        var taps = new List<double>(Runs);
+        for (var run = 0; run < clubs.Count; run++)
+        {
+            var club = clubs[run];
+            input.Value = string.Empty;
+            app.Frames(3);
+            input.Focus();
+            app.Runtime.Input.Feed.Type(club.PackagedName);
+            app.FramesUntil(() => list.rows.Count > 0 && list.rows[0].club_numero == club.Number, "the row of club " + club.Number);
+            app.Frames(5);
+            var row = list.Object.GetComponentsInChildren<SearchClubResult>().Single(r => r.index == 0).goBackround!.GetComponent<Widget>()!;
+            var r = row.WorldRect;
+            var drawn = root.View.WorldToDraw(new Vector3(r.X + (r.Width / 2), r.Y + (r.Height / 2), 0));
+            var point = new Vector2(drawn.X, app.Runtime.Screen.Height - drawn.Y);
+            app.Runtime.Input.Feed.SetMouse(point, true);
+            app.Frames(2);
+            app.Runtime.Input.Feed.SetMouse(point, false);
+            var tapped = app.Now;
+            app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewClub && ViewClub.data?.club_numero == club.Number && ClubPageFilled(), "the club page of " + club.Number);
+            if (run >= WarmUpRuns)
+            {
+                taps.Add(app.Now - tapped);
+            }
+
+            app.Frames(5);
+            app.Runtime.Input.Feed.TapKey(KeyCode.Escape);
+            app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchClub, "the way back to the club search");
+            app.Frames(5);
+        }
+
+        Print(output, "tap_to_club_filled", taps);
+    }
+
+    // Every card of the club page holds its answer or says why it cannot.
+    private static bool ClubPageFilled()
+    {
+        var page = Runtime.Current.Scene.FindByPath("UI Root/Container/ViewClub");
+        if (page == null)
+        {
+            return false;
+        }
+
+        static bool Failed(Kvat.App.module_engine.ModuleContent card) => card.compFeedback is { compUILabel.Object.ActiveSelf: true };
+        var fiche = page.GetComponentInChildren<CardFicheClub>()!;
+        var classements = page.GetComponentInChildren<ModuleClubClassements>()!;
+        var genders = page.GetComponentInChildren<ModuleClubGenders>()!;
+        return fiche.compUILabelName!.Object.ActiveSelf && fiche.compUILabel1!.Object.ActiveSelf
+            && (classements.compPieChart!.Object.ActiveSelf || Failed(classements))
+            && (genders.goChartContainer!.ActiveSelf || Failed(genders))
+            && page.GetComponentsInChildren<ModuleClubDetailsCard>().All(c => c.goContainer!.ActiveSelf || Failed(c));
+    }
+
+    // Clubs with players whose packaged name no other club's holds, so the name typed puts the club first.
+    private static List<Kvat.Backend.Data.Model.Club> Clubs(DataSet data, int count)
+    {
+        var clubs = data.Clubs.Where(c => c.PlayerIndexes.Count > 0
+            && !data.Clubs.Any(o => o != c && o.PackagedName.Contains(c.PackagedName, StringComparison.Ordinal))).ToList();
+        if (clubs.Count < count)
+        {
+            throw new BenchmarkException("the data set has only " + clubs.Count + " clubs with a name of their own");
+        }
+
+        var random = new Random(20_270_101);
+        return [.. clubs.OrderBy(_ => random.Next()).Take(count)];
     }
 
     // Taps the row on the screen, waits for the page's card, then for its other cards, goes back to the list.

@@ -95,10 +95,16 @@ internal sealed class InputMapper(int screenHeight)
             feed.SetMouse(position, held);
         }
 
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
+        // Both axes: the single-value read gives whichever is larger, so a sideways scroll would read as vertical.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.Y != 0)
         {
-            feed.AddScroll(wheel);
+            feed.AddScroll(wheel.Y);
+        }
+
+        if (wheel.X != 0)
+        {
+            feed.AddScrollX(wheel.X);
         }
     }
 

@@ -21,6 +21,7 @@ internal static class AppStatics
         ShellNavigation.Current = null!;
         ViewsManager.jsonDirects = Kvat.Engine.JNode.Object();
         PageProfile.ForgetPlayer();
+        ViewClub.ForgetClub();
         SQLiteJoueur.ShowView = null!;
         ViewLivescore.ResetStatics();
         CalculCheckboxManager.ResetGroups();

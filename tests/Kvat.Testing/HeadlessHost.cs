@@ -172,6 +172,13 @@ public sealed class HeadlessHost : IDisposable
         Frame();
     }
 
+    /// <summary>Turns the wheel sideways (positive to the right) and runs a frame.</summary>
+    public void WheelSideways(float delta)
+    {
+        Input.AddScrollX(delta);
+        Frame();
+    }
+
     /// <summary>A key pressed and released before the next frame, which runs.</summary>
     public void Tap(KeyCode key)
     {

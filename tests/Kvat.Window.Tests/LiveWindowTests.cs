@@ -71,15 +71,49 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
         Assert.True(marks.Max(p => p.Y) - marks.Min(p => p.Y) < 12, "the password field shows marks as tall as letters");
     }
 
+    [SkippableFact]
+    public void A_referee_logged_in_through_the_screen_gets_a_pink_sheet_with_a_partie_expanded()
+    {
+        // A generated account of the small data set with rights on the first match of today's list (listed by
+        // `dotnet run --project src/Backend -- referees --size small`).
+        static string[] field(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3"];
+        var shot = Run(
+            "live_referee.png",
+            "ViewLivescoreAuth",
+            1800,
+            ["sleep", "6", .. field(315), "type", "--delay", "60", "arbitre02"],
+            [.. field(396), "type", "--delay", "60", "arb-5b6492b0"],
+            [.. field(549), "sleep", "4", .. field(320), "sleep", "3", .. field(640), "sleep", "1"]);
+
+        // Referee mode: pink score boxes, the add button, and the expanded partie's pink pickers.
+        Assert.Equal(Pink, shot.Rgb(100, 175));
+        Assert.Equal(Pink, shot.Rgb(20, 550));
+        Assert.NotEmpty(shot.Where(20, 800, 520, 900, (r, g, b) => ((uint)r << 16 | (uint)g << 8 | b) == Pink));
+    }
+
+    [SkippableFact]
+    public void A_spectator_expands_a_partie_and_sees_its_pickers_in_blue()
+    {
+        static string[] tap(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1"];
+        var shot = Run("live_spectator.png", "ViewEnDirect", ["sleep", "6", .. tap(260), "sleep", "3", .. tap(560), "sleep", "1"]);
+
+        // No add button, the roster under the status line, the expanded row's pickers blue.
+        Assert.Empty(shot.Where(0, 300, 539, 959, (r, g, b) => ((uint)r << 16 | (uint)g << 8 | b) == Pink));
+        Assert.NotEmpty(shot.Where(20, 740, 520, 820, (r, g, b) => ((uint)r << 16 | (uint)g << 8 | b) == Blue));
+        Assert.NotEmpty(shot.Where(10, 330, 260, 500, (r, g, b) => r < 0x60 && g < 0x60 && b < 0x60));
+    }
+
     /// <summary>Runs the program on <paramref name="view"/>, then each xdotool chain in turn, and loads the last frame.</summary>
-    private Screenshot Run(string name, string view, params string[][] then)
+    private Screenshot Run(string name, string view, params string[][] then) => Run(name, view, 900, then);
+
+    private Screenshot Run(string name, string view, int frames, params string[][] then)
     {
         var displayName = display.Require();
         var xdotool = new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool): the window cannot be driven.");
         var path = _folder.File(name);
         string[] find = ["search", "--sync", "--onlyvisible", "--name", "^KVAT$"];
-        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "900", "--view", view, "--screenshot", path], () =>
+        var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--view", view, "--screenshot", path], () =>
         {
             foreach (var chain in then)
             {

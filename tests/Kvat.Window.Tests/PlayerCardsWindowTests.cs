@@ -34,7 +34,7 @@ public sealed class PlayerCardsWindowTests(DisplayFixture display) : IDisposable
         var path = _folder.File("cards_points_ranks.png");
 
         var result = DesktopProgram.Run(displayName, _folder.Path, new Dictionary<string, string>(), ["--frames", "420", "--screenshot", path, "--view", "ViewProfile", "--view-json", Json(player.Licence)], () =>
-            WindowTests.Xdotool(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", "6", "--delay", "60", "5"));
+            WindowTests.Xdotool(xdotool, displayName, "search", "--sync", "--onlyvisible", "--name", "^KVAT$", "sleep", "2.5", "mousemove", "--window", "%1", "270", "600", "click", "--repeat", "6", "--delay", "60", "5", "mousemove", "--window", "%1", "270", "900"));
 
         Assert.True(result.ExitCode == 0, result.ToString());
         Keep(path);

@@ -128,6 +128,30 @@ public sealed class RendererTests(DisplayFixture display)
         AssertPixels("nine-slice", shot, [(20, 20, 0xFF0000), (21, 50, 0xFF0000), (70, 21, 0xFF0000), (118, 50, 0xFF0000), (119, 79, 0xFF0000), (50, 40, 0x00FF00), (70, 50, 0x00FF00), (90, 60, 0x00FF00)]);
     }
 
+    [SkippableFact]
+    public void A_turned_nine_slice_keeps_its_borders_along_its_turned_length()
+    {
+        var window = display.OpenRenderWindow();
+        var key = "test/nine-turned-" + Guid.NewGuid().ToString("N");
+
+        // 6 × 6: a red left and right border 2 px wide round a green middle (a thick segment's ends).
+        var pixels = new uint[36];
+        for (var i = 0; i < 36; i++)
+        {
+            pixels[i] = i % 6 is >= 2 and < 4 ? 0x00FF00u : 0xFF0000u;
+        }
+
+        window.Textures.Register(key, 6, 6, Pixels(pixels));
+
+        // 100 × 10 about its centre (70, 55), a quarter turn: it stands from y 5 to 105 at x 65 to 75, its 2-pixel ends
+        // red, its middle green (pure between the two middle texels' centres).
+        var sprite = new SpriteDraw(key, new RectF(0, 0, 6, 6), new RectF(20, 50, 100, 10), Color.White) { NineSlice = new NineSlice(2, 0, 2, 0), Rotation = 90 };
+
+        var shot = Render(l => l.Sprite(sprite));
+
+        AssertPixels("turned nine-slice", shot, [(70, 55, 0x00FF00), (70, 35, 0x00FF00), (70, 75, 0x00FF00), (70, 6, 0xFF0000), (70, 104, 0xFF0000), (30, 55, Back), (110, 55, Back)]);
+    }
+
     public static TheoryData<bool, (int X, int Y, uint Rgb)[]> RadialFills => new()
     {
         // A quarter from 12 o'clock: clockwise it is the top-right quarter, counter-clockwise the top-left one, each

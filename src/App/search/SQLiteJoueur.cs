@@ -258,23 +258,32 @@ public sealed class SQLiteJoueur : IComparable<SQLiteJoueur>
         string prenom = BroviUtils.GetXmlNodeValue(node, "prenom");
         string prenomId = GetOrInsertPrenom(BroviUtils.CleanPrenomSearch(prenom), BroviUtils.CleanPrenomDisplay(prenom));
         string nom = BroviUtils.CleanJoueurNom(BroviUtils.GetXmlNodeValue(node, "nom"));
-        string clast;
-        if (BroviUtils.GetXmlNodeValue(node, "echelon") == "N")
-        {
-            clast = "N" + BroviUtils.GetXmlNodeValue(node, "place");
-        }
-        else
-        {
-            string point = BroviUtils.GetXmlNodeValue(node, "point");
-            clast = int.TryParse(point, NumberStyles.Integer, CultureInfo.InvariantCulture, out int points)
-                ? (points / 100).ToString(CultureInfo.InvariantCulture)
-                : "5";
-        }
+        string clast = ClassOf(BroviUtils.GetXmlNodeValue(node, "echelon"), BroviUtils.GetXmlNodeValue(node, "place"), BroviUtils.GetXmlNodeValue(node, "point"));
 
         string club = BroviUtils.GetXmlNodeValue(node, "numclub");
         string sexe = BroviUtils.GetJoueurSexeFromXml(node, "sexe") == 1 ? "1" : "0";
         Log.Info("SQLiteJoueur.InsertInDB : " + InsertQuery + " (licence=" + licence + ")");
         return SqlUtil.Instance.Execute(InsertQuery, licence, prenomId, nom, clast, club, sexe) > 0;
+    }
+
+    /// <summary>
+    /// The class of a player read from the federation: "N" + place for a numbered player (echelon "N"), else the
+    /// points divided by 100, or "5" (with an error log) when the points are not an integer.
+    /// </summary>
+    public static string ClassOf(string echelon, string place, string point)
+    {
+        if (echelon == "N")
+        {
+            return "N" + place;
+        }
+
+        if (int.TryParse(point, NumberStyles.Integer, CultureInfo.InvariantCulture, out int points))
+        {
+            return (points / 100).ToString(CultureInfo.InvariantCulture);
+        }
+
+        Log.Error("SQLiteJoueur: the points '" + point + "' are not an integer; the class is 5");
+        return "5";
     }
 
     /// <summary>Adds the players of one answer in one transaction; returns how many rows were added.</summary>

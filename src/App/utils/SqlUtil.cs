@@ -60,6 +60,16 @@ public sealed class SqlUtil : MonoSingleton<SqlUtil>
         return rows;
     }
 
+    /// <summary>The rows as <typeparamref name="T"/>; SQLite's exceptions reach the caller (who reports them its own way).</summary>
+    public List<T> QueryRows<T>(string query, params object?[] values)
+        where T : new()
+    {
+        ArgumentNullException.ThrowIfNull(query);
+        var command = Bind(query, values);
+        using var reader = command.ExecuteReader();
+        return SqlRowMapper<T>.ReadAll(reader);
+    }
+
     /// <summary>The rows as <typeparamref name="T"/>; a failure is reported and gives an empty list.</summary>
     public List<T> Query<T>(string query, params object?[] values)
         where T : new()

@@ -24,6 +24,8 @@ public sealed class InputFeed
 
     internal float ScrollDelta { get; private set; }
 
+    internal float ScrollDeltaX { get; private set; }
+
     public void SetKey(KeyCode key, bool held)
     {
         if (held)
@@ -57,6 +59,9 @@ public sealed class InputFeed
 
     public void AddScroll(float delta) => ScrollDelta += float.IsFinite(delta) ? delta : 0;
 
+    /// <summary>A sideways turn of the wheel (a tilt wheel or a touchpad): positive to the right.</summary>
+    public void AddScrollX(float delta) => ScrollDeltaX += float.IsFinite(delta) ? delta : 0;
+
     public void AddTouch(Touch touch)
     {
         Finite(touch.Position);
@@ -73,6 +78,7 @@ public sealed class InputFeed
         Typed.Clear();
         MouseClicked = false;
         ScrollDelta = 0;
+        ScrollDeltaX = 0;
     }
 
     private static Vector2 Finite(Vector2 p) =>

@@ -34,6 +34,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>The sideways wheel this frame, positive to the right.</summary>
+    public float ScrollDeltaX { get; private set; }
+
     /// <summary>Text typed this frame (control keys come as keys).</summary>
     public string InputString { get; private set; } = string.Empty;
 
@@ -110,6 +113,7 @@ public sealed class InputState
         _mouseHeld = feed.MouseHeld;
         MousePosition = feed.MousePosition;
         ScrollDelta = feed.ScrollDelta;
+        ScrollDeltaX = feed.ScrollDeltaX;
         InputString = feed.Typed.ToString();
 
         _touches.Clear();

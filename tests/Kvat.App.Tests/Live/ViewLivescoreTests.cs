@@ -51,7 +51,7 @@ public sealed class ViewLivescoreTests : IDisposable
         var row2 = _app.Sheet.GetLsMatch(2)!;
         _app.Receive(LiveProtocol.UpdatePartie, "{\"id\":2,\"status\":\"en_cours\",\"joueur1\":{\"slotId\":\"JA2\"},\"joueur2\":{\"slotId\":\"JB1\"},\"premier_serveur\":\"JB\",\"score\":[[5,2]]}");
         Assert.Same(row2, _app.Sheet.GetLsMatch(2));
-        Assert.Equal("5-2", row2.txtSets!.Text);
+        Assert.Equal((5, 2), row2.lsSets!.Sets[0].Score);
 
         _app.Receive(LiveProtocol.UpdatePartie, "{\"id\":1,\"status\":\"deleted\"}");
         Assert.Equal([4, 3, 2], _app.RowIds());

@@ -142,6 +142,41 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_sideways_strip_in_the_list_takes_the_sideways_wheel_and_lets_the_up_and_down_wheel_scroll_the_list()
+    {
+        using var scene = new ToolkitScene();
+        var (list, _) = List(scene);
+
+        // A strip 100 pixels high at the list's top, clipped to 200 pixels, its content 600 wide and anchored at its right end.
+        var strip = UiBuilder.ScrollView(list.Object, "Strip", new Vector4(100, -50, 200, 100), ScrollMovement.Horizontal, 5);
+        var zone = UiBuilder.Widget(strip.Object, "Zone", 600, 100, -400, 0);
+        UiBuilder.Collider(zone);
+        zone.Object.AddComponent<DragScrollView>().ScrollView = strip;
+        scene.Host.Frame();
+        strip.SetDragAmount(1, 0);
+        var start = strip.Object.LocalPosition.X;
+
+        scene.Host.MouseMove(100, 50, false);
+        scene.Host.WheelSideways(-1);
+        Assert.Equal(start + strip.WheelStep, strip.Object.LocalPosition.X, 1e-3f);
+        Assert.Equal(0, list.Object.LocalPosition.Y, 1e-3f);
+
+        scene.Host.Wheel(-2);
+        Assert.Equal(2 * list.WheelStep, list.Object.LocalPosition.Y, 1e-3f);
+        Assert.Equal(start + strip.WheelStep, strip.Object.LocalPosition.X, 1e-3f);
+
+        // Back at the top, far to the left: the strip stops at its left end; the list does not move sideways.
+        scene.Host.Wheel(5);
+        for (var i = 0; i < 20; i++)
+        {
+            scene.Host.WheelSideways(-1);
+        }
+
+        Assert.Equal(start + 400, strip.Object.LocalPosition.X, 1e-2f);
+        Assert.Equal(0, list.Object.LocalPosition.X, 1e-3f);
+    }
+
+    [Fact]
     public void A_touch_zone_outside_the_list_drags_it()
     {
         using var scene = new ToolkitScene();

@@ -136,6 +136,22 @@ public sealed class CardFiche : ModuleContent
 
     public void UpdateCategory() => SetText(compUILabel2, BroviUtils.GetCategorie(Read("cat")));
 
+    /// <summary>The club page's view JSON of the player's club, or null before an answer with a club number.</summary>
+    public string? ClubViewJson()
+    {
+        var number = Read("numclub");
+        return number.Length == 0 ? null : new ViewJsonWriter().Add(ViewClub.NumeroKey, number).Add("club_nom", Read("nomclub")).ToString();
+    }
+
+    /// <summary>A tap on the club line: the player's club page.</summary>
+    public void HandleClubClick()
+    {
+        if (ClubViewJson() is { } json)
+        {
+            ShellNavigation.Current.DisplayView(ViewsManager.ViewName.ViewClub, json, true, true, false);
+        }
+    }
+
     /// <summary>The answer of the <c>joueur</c> request.</summary>
     public void HandleJSONJoueur(WWWRequest request)
     {

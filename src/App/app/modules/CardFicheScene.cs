@@ -53,6 +53,9 @@ public static class CardFicheScene
         }
 
         var fiche = card.AddComponent<CardFiche>();
+
+        // The club line opens the player's club page.
+        UiBuilder.Button(bottom, fiche.HandleClubClick);
         fiche.defaultModuleHeight = HeightDp;
 
         // The card has its own spinners where its texts will be.

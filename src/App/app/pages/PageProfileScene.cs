@@ -27,7 +27,7 @@ public static class PageProfileScene
         var body = CardPageScene.Build(o, PanelDepth + 1);
         var scroll = body.ScrollView;
         var engine = body.Engine;
-        BuildFrames(engine.Object);
+        var frames = BuildFrames(engine.Object);
         engine.Object.SetActive(true);
 
         var page = o.AddComponent<PageProfile>();
@@ -37,6 +37,7 @@ public static class PageProfileScene
         page.headerFavoriteName = "list_favorite_players";
         page.cameraBackgroundColor = ViewsManager.BackgroundColors.LightGray;
         page.compUIScrollView = scroll;
+        page.winSetPercentageDelimiter = frames.SelectMany(f => f.Object.GetComponentsInChildren<ModulePerfsVictories>(includeInactive: true)).FirstOrDefault()?.setsDelimiter;
         return [o];
     }
 
@@ -61,6 +62,7 @@ public static class PageProfileScene
         BuildIdentityFrame(engineObject),
         BuildPointsFrame(engineObject),
         BuildRanksFrame(engineObject),
+        BuildStatisticsFrame(engineObject),
         BuildButtonFrame(engineObject, PartiesButtonTitle, ViewsManager.ViewName.ViewParties),
         BuildButtonFrame(engineObject, VaskButtonTitle, ViewsManager.ViewName.ViewProfileVask),
         BuildButtonFrame(engineObject, LicenceButtonTitle, ViewsManager.ViewName.ViewLicence),
@@ -77,8 +79,8 @@ public static class PageProfileScene
             engineObject,
             Module.DefaultTabs,
             card => ModulePointsEnCoursScene.Build(card),
-            card => PointsHistoryPlaceholder(card),
-            card => PointsHistoryPlaceholder(card));
+            card => ModulePointsCarriereScene.Build(card, isCarriere: false),
+            card => ModulePointsCarriereScene.Build(card, isCarriere: true));
         var tabRow = ScreenUtils.DipsToPxs(Module.TabRowHeightDp);
         var ground = UiBuilder.Rect(frame.Object, "ContentBackground", ColorUtils.UIntToColor(PointsBackground, 1f), 1, 1, ScreenUtils.DipsToPxs(8), -tabRow, Pivot.TopLeft, 1);
         frame.goContentBackground = ground;
@@ -92,15 +94,22 @@ public static class PageProfileScene
     public static Module BuildRanksFrame(SceneObject engineObject) =>
         ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => ModuleRangsScene.Build(card));
 
+    /// <summary>The tabs of the statistics frame: the victories, then the opponents.</summary>
+    public const string StatisticsTabs = "VICTOIRES,ADVERSAIRES";
+
+    /// <summary>The statistics frame: the victories card (its sets rows' delimiter follows the screen) and the opponents card.</summary>
+    public static Module BuildStatisticsFrame(SceneObject engineObject)
+    {
+        var frame = ModuleEngineBuilder.BuildFrame(
+            engineObject,
+            StatisticsTabs,
+            card => ModulePerfsScene.BuildVictories(card),
+            card => ModulePerfsScene.BuildOpponents(card));
+        frame.goModuleContents!.LocalPosition = new System.Numerics.Vector3(0, -ScreenUtils.DipsToPxs(Module.TabRowHeightDp), 0);
+        return frame;
+    }
+
     /// <summary>A frame without tabs holding one card button.</summary>
     public static Module BuildButtonFrame(SceneObject engineObject, string title, ViewsManager.ViewName target) =>
         ModuleEngineBuilder.BuildFrame(engineObject, string.Empty, card => CardButtonScene.Build(card, title, target));
-
-    private static ModuleContent PointsHistoryPlaceholder(SceneObject card)
-    {
-        var content = card.AddComponent<ModuleContent>();
-        content.defaultModuleHeight = ModulePointsEnCoursScene.HeightDp;
-        content.isLoader = false;
-        return content;
-    }
 }

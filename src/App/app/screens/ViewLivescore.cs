@@ -56,7 +56,7 @@ public class ViewLivescore : CanvasScreen, IMessageReceiver
     public bool HasRefereeToken => RefereeToken != null;
 
     /// <summary>How many times the sheet was shown or hidden: an answer asked for at another count is stale.</summary>
-    internal int ShowCount => _showCount;
+    public int ShowCount => _showCount;
 
     /// <summary>The view JSON of the match shown.</summary>
     public JNode? ViewJson => _viewJson;

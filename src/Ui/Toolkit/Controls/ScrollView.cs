@@ -299,6 +299,28 @@ public sealed class ScrollView : Component
         MoveRelative(delta);
     }
 
+    /// <summary>Whether the content moves sideways.</summary>
+    public bool MovesSideways => MovesX;
+
+    /// <summary>Whether the content moves up and down.</summary>
+    public bool MovesUpDown => MovesY;
+
+    /// <summary>One sideways turn of the wheel (positive to the right): the content moves left, held inside its bounds.</summary>
+    public void ScrollSideways(float wheel)
+    {
+        if (!MovesX || !float.IsFinite(wheel) || wheel == 0 || (DisableDragIfFits && !ShouldMove))
+        {
+            return;
+        }
+
+        _velocity = Vector2.Zero;
+        MoveRelative(new Vector2(-wheel * _wheelStep, 0));
+        if (RestrictWithinPanel)
+        {
+            RestrictWithinBounds(instant: true);
+        }
+    }
+
     /// <summary>One turn of the mouse wheel (positive away from the user): the content moves, held inside its bounds.</summary>
     public void Scroll(float wheel)
     {

@@ -158,14 +158,14 @@ public sealed class UiRoot : Component
     }
 
     /// <summary>The topmost scroll view whose clip holds a world point (for the mouse wheel over empty space).</summary>
-    internal ScrollView? ScrollViewAt(Vector2 world)
+    internal ScrollView? ScrollViewAt(Vector2 world, Func<ScrollView, bool>? accepts = null)
     {
         ScrollView? best = null;
         var bestKey = (Depth: int.MinValue, Order: int.MinValue);
         foreach (var entry in _scrollViews)
         {
             var panel = _panels[entry.Panel];
-            if (panel.IsClippedOut || panel.Clip is not { } clip || !clip.Contains(world.X, world.Y))
+            if (panel.IsClippedOut || panel.Clip is not { } clip || !clip.Contains(world.X, world.Y) || (accepts != null && !accepts(entry.ScrollView)))
             {
                 continue;
             }

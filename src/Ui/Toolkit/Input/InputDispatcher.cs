@@ -160,7 +160,12 @@ internal sealed class InputDispatcher
 
         if (input.ScrollDelta != 0)
         {
-            Wheel(position, hit, input.ScrollDelta);
+            Wheel(position, hit, input.ScrollDelta, sideways: false);
+        }
+
+        if (input.ScrollDeltaX != 0)
+        {
+            Wheel(position, hit, input.ScrollDeltaX, sideways: true);
         }
     }
 
@@ -205,21 +210,22 @@ internal sealed class InputDispatcher
         ComponentHandlers.Call(target, call);
     }
 
-    private static ScrollView? ScrollViewFor(SceneObject? target)
+    /// <summary>The scroll view a touch on <paramref name="target"/> moves: its linked one, else the nearest enclosing one; with <paramref name="accepts"/>, the nearest that it accepts.</summary>
+    private static ScrollView? ScrollViewFor(SceneObject? target, Func<ScrollView, bool>? accepts = null)
     {
         if (target == null)
         {
             return null;
         }
 
-        if (target.GetComponent<DragScrollView>() is { Enabled: true, ScrollView: { IsActiveAndEnabled: true } linked })
+        if (target.GetComponent<DragScrollView>() is { Enabled: true, ScrollView: { IsActiveAndEnabled: true } linked } && (accepts == null || accepts(linked)))
         {
             return linked;
         }
 
         for (var o = target; o != null; o = o.Parent)
         {
-            if (o.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+            if (o.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll && (accepts == null || accepts(scroll)))
             {
                 return scroll;
             }
@@ -428,7 +434,11 @@ internal sealed class InputDispatcher
         return null;
     }
 
-    private void Wheel(Vector2 position, SceneObject? hit, float delta)
+    /// <summary>
+    /// The wheel over a point goes to the nearest scroll view that moves along its axis: a sideways strip inside a
+    /// vertical page takes the sideways wheel, and the up-and-down wheel passes it by to the page.
+    /// </summary>
+    private void Wheel(Vector2 position, SceneObject? hit, float delta, bool sideways)
     {
         if (HitWorld.Resolve(position).Layer == PointerLayer.Canvas)
         {
@@ -436,15 +446,23 @@ internal sealed class InputDispatcher
             return;
         }
 
-        var scroll = ScrollViewFor(hit);
+        bool Takes(ScrollView s) => sideways ? s.MovesSideways : s.MovesUpDown;
+        var scroll = ScrollViewFor(hit, Takes);
         if (scroll == null)
         {
             for (var i = _roots.Count - 1; i >= 0 && scroll == null; i--)
             {
-                scroll = _roots[i].ScrollViewAt(_roots[i].View.ScreenToWorld(position));
+                scroll = _roots[i].ScrollViewAt(_roots[i].View.ScreenToWorld(position), Takes);
             }
         }
 
-        scroll?.Scroll(delta);
+        if (sideways)
+        {
+            scroll?.ScrollSideways(delta);
+        }
+        else
+        {
+            scroll?.Scroll(delta);
+        }
     }
 }

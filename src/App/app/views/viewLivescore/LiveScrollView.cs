@@ -62,7 +62,10 @@ public sealed class LiveScrollView : Component, ICanvasDragHandler, ICanvasScrol
 
     protected override void OnFrame() => Relayout();
 
-    /// <summary>Gives the column the height of its rows and keeps the offset within them.</summary>
+    /// <summary>
+    /// Gives the column the height its rows took at the canvas's last layout pass, and keeps the offset within them
+    /// (the canvas lays the rows out again itself whenever one changes).
+    /// </summary>
     public void Relayout()
     {
         if (column == null || viewport == null)
@@ -70,7 +73,6 @@ public sealed class LiveScrollView : Component, ICanvasDragHandler, ICanvasScrol
             return;
         }
 
-        column.ForceRebuild();
         var rect = column.Object.GetComponent<RectTransform>()!;
         if (MathF.Abs(rect.SizeDelta.Y - column.PreferredLength) > 0.01f)
         {

@@ -3,10 +3,12 @@ using Kvat.Ui;
 
 namespace Kvat.App;
 
-/// <summary>The team match's status under the scoreboard: not started, in progress or finished.</summary>
+/// <summary>The team match's status picker under the scoreboard: not started, in progress or finished; a referee's only.</summary>
 public sealed class LsStatus : LsUpdatable
 {
-    public CanvasText? txtStatus;
+    public static readonly IReadOnlyList<string> Captions = ["bientôt", "en cours", "terminé"];
+
+    public CanvasDropdown? dropdown;
 
     /// <summary>0 for "bientot" or "bientôt", 2 for "termine" or "terminé", 1 for anything else.</summary>
     public static int IndexOf(string status) => status switch
@@ -26,9 +28,52 @@ public sealed class LsStatus : LsUpdatable
     public override void OnUpdateJson(JNode liveJson)
     {
         ArgumentNullException.ThrowIfNull(liveJson);
-        if (liveJson.ContainsKey("status") && txtStatus != null)
+        if (dropdown == null)
         {
-            txtStatus.Text = EnDirectsRencontre.StatusLabel(StatusOf(IndexOf(liveJson["status"].Value)));
+            return;
+        }
+
+        SetMode(ViewLivescore.arbitre);
+        if (liveJson.ContainsKey("status"))
+        {
+            dropdown.SetValueWithoutNotify(IndexOf(liveJson["status"].Value));
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        if (dropdown != null)
+        {
+            dropdown.SetOptions(Captions);
+            dropdown.ValueChanged += OnChanged;
+        }
+    }
+
+    protected override void OnHide()
+    {
+        dropdown?.SetValueWithoutNotify(0);
+        SetMode(false);
+    }
+
+    private void OnChanged(int index)
+    {
+        if (ViewLivescore.arbitre)
+        {
+            Object.SendMessageUpwards(ViewLivescore.OnGlobalStatusUpdateMessage, StatusOf(index));
+        }
+    }
+
+    private void SetMode(bool referee)
+    {
+        if (dropdown == null)
+        {
+            return;
+        }
+
+        dropdown.Interactable = referee;
+        if (dropdown.Object.GetComponent<CanvasImage>() is { } image)
+        {
+            image.Color = Color.FromArgb(referee ? ViewLivescore.COLOR_PINK : ViewLivescore.COLOR_BLUE);
         }
     }
 }
