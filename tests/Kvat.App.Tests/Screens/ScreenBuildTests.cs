@@ -49,8 +49,12 @@ public sealed class ScreenBuildTests(LoopbackBackend backend, SmallDatabase data
         var home = ViewsManager.currentViewName;
         app.Host.Logs.Clear();
         var problems = new List<string>();
-        foreach (var (viewName, json) in AllScreens().Select(row => ((V)row[0], (string)row[1])).Where(s => s.Item1 != home))
+        // The club screens open on a club of the data set, as the club search opens them.
+        var club = backend.Host.DataSet.Clubs[0];
+        var clubJson = new SQLiteClub { club_numero = club.Number, club_nom = club.Name }.Serialize();
+        foreach (var (viewName, given) in AllScreens().Select(row => ((V)row[0], (string)row[1])).Where(s => s.Item1 != home))
         {
+            var json = viewName is V.ViewClub or V.ViewClubPlayers or V.ViewClubTeams ? clubJson : given;
             app.Show(viewName, json);
             if (ViewsManager.currentViewName != viewName || !ViewsManager.IsViewBuilt(viewName))
             {
