@@ -8,10 +8,12 @@ namespace Kvat.Bench;
 /// bare Raylib-cs window of the same size started the same way: the median of several runs each, and their ratio.
 /// Runs alternate so that a slow moment of the machine weighs on both. The app's runs share one data folder, as
 /// the starts of an installed app do; a second figure is the first start, on an empty data folder (the packaged
-/// database copied, the interface atlas painted and cached).
+/// database copied, the interface atlas painted and cached). Beside them, the program's own account of where the
+/// time went (medians over the same runs): the scene build, and the first frame from the moment it can begin.
 /// </summary>
 public static class StartupBenchmark
 {
+    private const string StartupPrefix = "STARTUP ";
     private const int Runs = 7;
     private const int FirstStartRuns = 3;
     private const int Width = 540;
@@ -47,17 +49,22 @@ public static class StartupBenchmark
 
             var oursTimes = new double[Runs];
             var bareTimes = new double[Runs];
+            var sceneBuilds = new double[Runs];
+            var firstFrames = new double[Runs];
             for (var i = 0; i < Runs; i++)
             {
-                oursTimes[i] = TimeToFirstFrame(ours, environment);
-                bareTimes[i] = TimeToFirstFrame(bare, environment);
+                var run = TimeToFirstFrame(ours, environment);
+                oursTimes[i] = run.Elapsed;
+                sceneBuilds[i] = run.Reported.GetValueOrDefault("scene_build_ms", double.NaN);
+                firstFrames[i] = run.Reported.GetValueOrDefault("first_frame_ms", double.NaN);
+                bareTimes[i] = TimeToFirstFrame(bare, environment).Elapsed;
             }
 
             var firstStarts = new double[FirstStartRuns];
             for (var i = 0; i < FirstStartRuns; i++)
             {
                 var empty = Path.Combine(data, "first-" + i);
-                firstStarts[i] = TimeToFirstFrame(ours, new Dictionary<string, string>(environment) { ["KVAT_DATA_DIR"] = empty });
+                firstStarts[i] = TimeToFirstFrame(ours, new Dictionary<string, string>(environment) { ["KVAT_DATA_DIR"] = empty }).Elapsed;
             }
 
             var oursMedian = Median(oursTimes);
@@ -66,6 +73,8 @@ public static class StartupBenchmark
             output.WriteLine(FormattableString.Invariant($"startup.bare_window_ms = {bareMedian:0.0} ms"));
             output.WriteLine(FormattableString.Invariant($"startup.ratio_to_bare_window = {oursMedian / bareMedian:0.00} x"));
             output.WriteLine(FormattableString.Invariant($"startup.first_start_ms = {Median(firstStarts):0.0} ms"));
+            output.WriteLine(FormattableString.Invariant($"startup.scene_build_ms = {Median(sceneBuilds):0.0} ms"));
+            output.WriteLine(FormattableString.Invariant($"startup.first_frame_ms = {Median(firstFrames):0.0} ms"));
         }
         finally
         {
@@ -81,8 +90,11 @@ public static class StartupBenchmark
 
     private static IFormatProvider Invariant => System.Globalization.CultureInfo.InvariantCulture;
 
-    /// <summary>Milliseconds from <see cref="Process.Start()"/> to the program's FIRST_FRAME line.</summary>
-    private static double TimeToFirstFrame(string[] arguments, Dictionary<string, string> environment)
+    /// <summary>
+    /// Milliseconds from <see cref="Process.Start()"/> to the program's FIRST_FRAME line, and the figures of the
+    /// program's STARTUP line ("STARTUP name=value …"; none for the bare window).
+    /// </summary>
+    private static (double Elapsed, Dictionary<string, double> Reported) TimeToFirstFrame(string[] arguments, Dictionary<string, string> environment)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -104,11 +116,23 @@ public static class StartupBenchmark
         using var process = Process.Start(start) ?? throw new BenchmarkException("dotnet could not be started.");
         var errors = process.StandardError.ReadToEndAsync();
         double? elapsed = null;
+        var reported = new Dictionary<string, double>();
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (line == "FIRST_FRAME" && elapsed is null)
             {
                 elapsed = watch.Elapsed.TotalMilliseconds;
+            }
+            else if (line.StartsWith(StartupPrefix, StringComparison.Ordinal))
+            {
+                foreach (var pair in line[StartupPrefix.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    var parts = pair.Split('=', 2);
+                    if (parts.Length == 2 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, Invariant, out var value))
+                    {
+                        reported[parts[0]] = value;
+                    }
+                }
             }
         }
 
@@ -124,13 +148,14 @@ public static class StartupBenchmark
                 $"'{string.Join(' ', arguments)}' exited with code {process.ExitCode} {(elapsed is null ? "without a first frame" : string.Empty)}: {errors.GetAwaiter().GetResult()}");
         }
 
-        return elapsed.Value;
+        return (elapsed.Value, reported);
     }
 
+    /// <summary>The median of the values that are numbers (NaN when none is).</summary>
     private static double Median(double[] values)
     {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        var sorted = values.Where(v => !double.IsNaN(v)).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
     }
 
     private static string DesktopOutput() => typeof(StartupBenchmark).Assembly

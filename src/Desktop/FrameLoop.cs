@@ -15,7 +15,6 @@ namespace Kvat.Desktop;
 internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals signals, FrameComposer composer, DrawListRenderer renderer, CommandLine options)
 {
     private readonly InputMapper _input = new(runtime.Screen.Height);
-    private readonly FirstFrameReport _report = new();
 
     /// <summary>At most a minute at 60 frames a second is spent waiting for the start screen before counting anyway.</summary>
     public const int MaxStartWaitFrames = 3600;
@@ -24,8 +23,13 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
 
     public int FramesRun { get; private set; }
 
-    public void Run()
+    /// <summary>Raised once, right after the first frame is presented.</summary>
+    public event Action? FirstFramePresented;
+
+    /// <param name="firstFrame">The first frame's draw list when its update already ran (while the window opened).</param>
+    public void Run(DrawList? firstFrame = null)
     {
+        var prepared = firstFrame;
         while (true)
         {
             if (window.CloseRequested || signals.Requested)
@@ -34,11 +38,21 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
                 return;
             }
 
-            runtime.SetPaused(window.InBackground);
-            window.ApplyFrameRate(runtime.Time.TargetFrameRate);
-            _input.Feed(runtime.Input.Feed);
-            runtime.Step();
-            var list = composer.Compose();
+            DrawList list;
+            if (prepared != null)
+            {
+                window.ApplyFrameRate(runtime.Time.TargetFrameRate);
+                list = prepared;
+                prepared = null;
+            }
+            else
+            {
+                runtime.SetPaused(window.InBackground);
+                window.ApplyFrameRate(runtime.Time.TargetFrameRate);
+                _input.Feed(runtime.Input.Feed);
+                runtime.Step();
+                list = composer.Compose();
+            }
 
             Raylib.BeginDrawing();
             renderer.Render(list);
@@ -63,7 +77,10 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
             }
 
             Raylib.EndDrawing();
-            _report.FramePresented();
+            if (FramesRun == 1)
+            {
+                FirstFramePresented?.Invoke();
+            }
 
             if (countReached)
             {

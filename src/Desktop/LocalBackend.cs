@@ -7,17 +7,26 @@ namespace Kvat.Desktop;
 
 /// <summary>
 /// The local back-end, started in-process when the settings name no back-end root, so the app works offline on a
-/// fresh machine. Ports are chosen before the app starts so its root is known at once; the server itself comes up on
-/// a worker thread while the window opens (requests made before it listens fail and are retried as any failure is).
+/// fresh machine. Ports are chosen on a worker thread as the program starts (the first use of sockets takes a while),
+/// and the app's settings name the root they give at their first read; the server itself comes up on a worker thread
+/// right after, but makes its data set only once <see cref="FirstFrameShown"/> is called: that takes seconds of
+/// processor time and memory, which would slow the window's first frame. Requests wait for their answers meanwhile
+/// (one made before it listens fails and is retried as any failure is, and the app syncs again once it is ready).
 /// </summary>
 internal sealed class LocalBackend : IAsyncDisposable
 {
     public const string BackendRootKey = "backend_root";
 
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<BackendHost> _host;
 
     /// <summary>Wraps a start already under way (tests use it directly).</summary>
     internal LocalBackend(Task<BackendHost> host) => _host = host;
+
+    private LocalBackend(Settings settings, Task<(int Http, int Socket)> ports) => _host = StartLogged(settings, ports, _firstFrame.Task);
+
+    /// <summary>The first frame is on screen: the back-end makes its data now (on its own thread).</summary>
+    public void FirstFrameShown() => _firstFrame.TrySetResult();
 
     /// <summary>Runs <paramref name="action"/> once the server listens (on a worker thread; post to the main thread from it).</summary>
     public void WhenReady(Action action)
@@ -35,27 +44,17 @@ internal sealed class LocalBackend : IAsyncDisposable
             return (settings, null);
         }
 
-        var port = FreeLoopbackPort();
-        var socketPort = FreeLoopbackPort();
+        var ports = Task.Run(() => (Http: FreeLoopbackPort(), Socket: FreeLoopbackPort()));
         var effective = settings
-            .With(BackendRootKey, "http://127.0.0.1:" + port + "/")
-            .With(BackendSettings.SocketPortKey, socketPort.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var host = Task.Run(() => StartWithRetries(new BackendOptions { Settings = effective, Port = port, SocketPort = socketPort }));
-        host.ContinueWith(
-            t => Log.Info("Local back-end at " + t.Result.Root + ", live scores at " + t.Result.SocketRoot),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnRanToCompletion,
-            TaskScheduler.Default);
-        host.ContinueWith(
-            t => Log.Error("The local back-end did not start: " + t.Exception?.GetBaseException().Message),
-            CancellationToken.None,
-            TaskContinuationOptions.OnlyOnFaulted,
-            TaskScheduler.Default);
-        return (effective, new LocalBackend(host));
+            .WithDeferred(BackendRootKey, new Lazy<string>(() => "http://127.0.0.1:" + ports.GetAwaiter().GetResult().Http + "/"))
+            .WithDeferred(BackendSettings.SocketPortKey, new Lazy<string>(() => ports.GetAwaiter().GetResult().Socket.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        return (effective, new LocalBackend(effective, ports));
     }
 
     public async ValueTask DisposeAsync()
     {
+        // Quitting before the first frame: the data is never made.
+        _firstFrame.TrySetCanceled();
         try
         {
             var host = await _host.ConfigureAwait(false);
@@ -64,6 +63,23 @@ internal sealed class LocalBackend : IAsyncDisposable
         catch (Exception e) when (e is IOException or SettingsException or InvalidOperationException or OperationCanceledException)
         {
             // Already reported when it failed to start; quitting must not fail for it.
+        }
+    }
+
+    // Only here do the server's own libraries load: choosing the ports above needs none of them.
+    private static async Task<BackendHost> StartLogged(Settings settings, Task<(int Http, int Socket)> ports, Task prepareAfter)
+    {
+        try
+        {
+            var (port, socketPort) = await ports.ConfigureAwait(false);
+            var host = await StartWithRetries(new BackendOptions { Settings = settings, Port = port, SocketPort = socketPort, PrepareAfter = prepareAfter }).ConfigureAwait(false);
+            Log.Info("Local back-end at " + host.Root + ", live scores at " + host.SocketRoot);
+            return host;
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error("The local back-end did not start: " + e.GetBaseException().Message);
+            throw;
         }
     }
 

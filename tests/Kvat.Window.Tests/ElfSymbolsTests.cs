@@ -5,7 +5,8 @@ namespace Kvat.Window.Tests;
 /// <summary>The symbol lookup the quick-click support relies on, on the raylib library the program ships with.</summary>
 public sealed class ElfSymbolsTests
 {
-    private static readonly string Library = Path.Combine(DesktopProgram.OutputFolder, "runtimes", "linux-x64", "native", "libraylib.so");
+    // The program is built for the building machine's runtime identifier, so its native libraries sit beside it.
+    private static readonly string Library = Path.Combine(DesktopProgram.OutputFolder, "libraylib.so");
 
     [Fact]
     public void The_shipped_raylib_names_its_exported_and_its_hidden_glfw_functions()

@@ -75,15 +75,19 @@ public sealed class WindowTests(DisplayFixture display) : IDisposable
     }
 
     [SkippableFact]
-    public void Standard_output_holds_only_the_first_frame_line_when_asked()
+    public void Standard_output_holds_only_the_first_frame_lines_when_asked()
     {
         var quiet = Run(new Dictionary<string, string>(), "--frames", "2");
         Assert.True(quiet.ExitCode == 0, quiet.ToString());
         Assert.Equal(string.Empty, quiet.StandardOutput);
 
+        // The first frame's line, then where start-up spent its time, once.
         var reporting = Run(new Dictionary<string, string> { ["KVAT_REPORT_FIRST_FRAME"] = "1" }, "--frames", "3");
         Assert.True(reporting.ExitCode == 0, reporting.ToString());
-        Assert.Equal("FIRST_FRAME\n", reporting.StandardOutput.Replace("\r\n", "\n", StringComparison.Ordinal));
+        var lines = reporting.StandardOutput.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("FIRST_FRAME", lines[0]);
+        Assert.Matches(@"^STARTUP scene_build_ms=\d+\.\d first_frame_ms=\d+\.\d$", lines[1]);
     }
 
     [SkippableFact]

@@ -128,6 +128,11 @@ public sealed class BackendHost : IAsyncDisposable
         LiveScoreHost? live = null;
         try
         {
+            if (options.PrepareAfter is { } gate)
+            {
+                await gate.ConfigureAwait(false);
+            }
+
             var data = options.DataSet ?? DataSetGenerator.Generate(settings.ToGeneratorOptions(options.Size, options.Seed));
             var schedule = LiveSchedule.For(data);
             var store = new InMemoryLiveMatchStore(createOnConnect: false);

@@ -30,6 +30,13 @@ public sealed class BackendOptions
     /// <summary>A data set to serve as it is; when unset one is generated from <see cref="Size"/> and <see cref="Seed"/>.</summary>
     public DataSet? DataSet { get; init; }
 
+    /// <summary>
+    /// When set, the data set is made only once this task has run to its end (the server listens meanwhile and requests
+    /// wait for their answers): a program that runs the back-end beside itself lets its own start go first. A task
+    /// that is cancelled or fails fails the start.
+    /// </summary>
+    public Task? PrepareAfter { get; init; }
+
     /// <summary>The size of the generated data set; unset reads <c>data_size</c>.</summary>
     public DataSetSize? Size { get; init; }
 

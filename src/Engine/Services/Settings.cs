@@ -17,7 +17,7 @@ public sealed class Settings
     private const string EnvironmentPrefix = "KVAT_";
 
     private readonly IReadOnlyDictionary<string, string> _fileValues;
-    private readonly IReadOnlyDictionary<string, string> _codeValues;
+    private readonly IReadOnlyDictionary<string, Lazy<string>> _codeValues;
     private readonly Func<string, string?> _env;
     private readonly string? _filePath;
 
@@ -27,7 +27,7 @@ public sealed class Settings
     public Settings(string? filePath, Func<string, string?>? env = null)
     {
         _env = env ?? Environment.GetEnvironmentVariable;
-        _codeValues = new Dictionary<string, string>();
+        _codeValues = new Dictionary<string, Lazy<string>>();
         if (string.IsNullOrWhiteSpace(filePath))
         {
             _fileValues = new Dictionary<string, string>();
@@ -38,7 +38,7 @@ public sealed class Settings
         _fileValues = ReadFile(_filePath);
     }
 
-    private Settings(Settings source, IReadOnlyDictionary<string, string> codeValues)
+    private Settings(Settings source, IReadOnlyDictionary<string, Lazy<string>> codeValues)
     {
         _env = source._env;
         _filePath = source._filePath;
@@ -59,9 +59,20 @@ public sealed class Settings
     /// <summary>A copy where <paramref name="key"/> has <paramref name="value"/>, whatever the file or environment say.</summary>
     public Settings With(string key, string value)
     {
+        ArgumentNullException.ThrowIfNull(value);
+        return WithDeferred(key, new Lazy<string>(value));
+    }
+
+    /// <summary>
+    /// A copy where <paramref name="key"/> has the value <paramref name="value"/> gives at its first read (once, on the
+    /// reading thread; later reads get the same text): a value that takes a moment to find (a free port) does not hold
+    /// up the code that only passes the settings on. An exception of the value is thrown to each reader.
+    /// </summary>
+    public Settings WithDeferred(string key, Lazy<string> value)
+    {
         ValidateKey(key);
         ArgumentNullException.ThrowIfNull(value);
-        var values = new Dictionary<string, string>(_codeValues) { [key] = value };
+        var values = new Dictionary<string, Lazy<string>>(_codeValues) { [key] = value };
         return new Settings(this, values);
     }
 
@@ -108,7 +119,7 @@ public sealed class Settings
         ValidateKey(key);
         if (_codeValues.TryGetValue(key, out var code))
         {
-            return (code, "code");
+            return (code.Value ?? throw new SettingsException($"Setting '{key}' set in code has no value."), "code");
         }
 
         var variable = EnvironmentPrefix + key.ToUpperInvariant();

@@ -35,9 +35,11 @@ public sealed class FontLibrary
     public static FontLibrary Load(string? regularPath = null, string? boldPath = null, FontSearchOptions? search = null)
     {
         var locator = new FontLocator(search ?? FontSearchOptions.System);
-        var regularFile = locator.Find(FontRequest.Regular, regularPath);
-        var boldFile = locator.Find(FontRequest.Bold, boldPath);
-        return new FontLibrary(FontFace.Load(regularFile), FontFace.Load(boldFile));
+
+        // The two faces are looked up (a fontconfig process each) and parsed at the same time: this is on start-up's path.
+        var bold = Task.Run(() => FontFace.Load(locator.Find(FontRequest.Bold, boldPath)));
+        var regular = FontFace.Load(locator.Find(FontRequest.Regular, regularPath));
+        return new FontLibrary(regular, bold.GetAwaiter().GetResult());
     }
 
     public FontFace Get(FontStyle style) => style switch

@@ -52,9 +52,9 @@ internal sealed class MatchesApp : IDisposable
 
     public List<(string Emitter, string Message, string Level)> Reports { get; } = [];
 
-    public ViewParties PartiesScreen => Host.Get<ViewParties>("UI Root/Container/ViewParties");
+    public ViewParties PartiesScreen => Views.Screen<ViewParties>(V.ViewParties);
 
-    public ViewProfileVask RecordsScreen => Host.Get<ViewProfileVask>("UI Root/Container/ViewProfileVask");
+    public ViewProfileVask RecordsScreen => Views.Screen<ViewProfileVask>(V.ViewProfileVask);
 
     /// <summary>The <c>parties</c> transfers sent so far.</summary>
     public int PartiesTransfers => App.Transport.Transfers.Count(t => t.Url.Contains(PartiesService, StringComparison.Ordinal));

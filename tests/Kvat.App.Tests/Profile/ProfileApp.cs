@@ -55,7 +55,7 @@ internal sealed class ProfileApp : IDisposable
 
     public ViewsManager Views => Parts.ViewsManager;
 
-    public PageProfile Page => Host.Get<PageProfile>("UI Root/Container/ViewProfile");
+    public PageProfile Page => Views.Screen<PageProfile>(V.ViewProfile);
 
     public CardFiche Card => Page.Object.GetComponentInChildren<CardFiche>(includeInactive: true)!;
 

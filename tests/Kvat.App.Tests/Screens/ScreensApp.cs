@@ -11,11 +11,19 @@ namespace Kvat.App.Tests;
 /// </summary>
 internal sealed class ScreensApp : IDisposable
 {
-    public ScreensApp(Action<Preferences>? before = null, IDictionary<string, string>? settings = null)
+    /// <param name="transport">When given, every request and sync goes there instead of the network.</param>
+    public ScreensApp(Action<Preferences>? before = null, IDictionary<string, string>? settings = null, IWebTransport? transport = null)
     {
         Host = new HeadlessHost(settings: settings);
         before?.Invoke(Host.Runtime.Preferences);
         Parts = Host.BootApp();
+        if (transport != null)
+        {
+            // Building the scene puts the seams back to their defaults.
+            ShellSeams.SyncTransport = () => transport;
+            WWWRequestsManager.Instance.Transport = transport;
+        }
+
         Host.Advance(0.4f);
         Views.UndisplayMenu(false);
         Host.Advance(0.4f);

@@ -71,6 +71,32 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void AValueSetInCodeLaterIsFoundAtItsFirstReadOnceAndWinsOverTheEnvironment()
+    {
+        _env["KVAT_BACKEND_ROOT"] = "http://localhost:8080/";
+        var found = new TaskCompletionSource<int>();
+        var reads = 0;
+        var settings = Load(SampleFile).WithDeferred("backend_root", new Lazy<string>(() =>
+        {
+            reads++;
+            return "http://127.0.0.1:" + found.Task.GetAwaiter().GetResult() + "/";
+        }));
+        var copy = settings.With("screen_dpi", "160");
+        Assert.Equal(0, reads);
+
+        found.SetResult(4321);
+        Assert.Equal("http://127.0.0.1:4321/", copy.GetString("backend_root"));
+        Assert.Equal("http://127.0.0.1:4321/", settings.GetString("backend_root"));
+        Assert.Equal(1, reads);
+
+        // A value that fails is the reader's error, at every read.
+        var failing = settings.WithDeferred("build_number", new Lazy<string>(() => throw new IOException("no free port")));
+        Assert.Equal(1080, failing.GetInt("screen_width", 0));
+        Assert.Throws<IOException>(() => failing.GetInt("build_number", 0));
+        Assert.Throws<IOException>(() => failing.Has("build_number"));
+    }
+
+    [Fact]
     public void AMissingFileOrNoFileGivesOnlyTheEnvironment()
     {
         _env["KVAT_SCREEN_WIDTH"] = "720";

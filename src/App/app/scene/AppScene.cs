@@ -6,14 +6,17 @@ namespace Kvat.App;
 
 /// <summary>
 /// Builds the app's scene: the resources and templates, the interface root and camera, the atlas, the request
-/// manager, the local database, the user data, the build number, the screen container with every screen's objects,
-/// the title bar (shared by every toolkit screen), the side menus (the canvas one in use), the dialogs, the two notices, the start-up error label and, last,
-/// the screen manager, whose first frame then runs after every other component's: the title bar is listening when
-/// the home screen is shown.
+/// manager, the local database, the user data, the build number, the screen container with the home screen's objects,
+/// the title bar (shared by every toolkit screen), the side menus (the canvas one in use), the dialogs, the two
+/// notices, the start-up error label and, last, the screen manager, whose first frame then runs after every other
+/// component's: the title bar is listening when the home screen is shown. Every other screen is built at its first
+/// display (see <see cref="DeferredScreen"/>), so start-up does not grow with the screens; the setting
+/// <see cref="BuildScreensAtStartSetting"/> builds them all here instead, to compare the two.
 /// </summary>
 public static class AppScene
 {
     public const string BuildNumberSetting = "build_number";
+    public const string BuildScreensAtStartSetting = "build_screens_at_start";
     public const int ErrorLabelDepth = 500;
 
     /// <summary>The objects the scene made, for code that wires more parts in.</summary>
@@ -43,21 +46,29 @@ public static class AppScene
         scene.CreateObject("VersionsManager").AddComponent<VersionsManager>().currentVersion = runtime.Settings.GetInt(BuildNumberSetting, 0);
 
         var container = UiBuilder.Object(root.Object, "Container");
+
+        // The screen the first frame shows is built now (a stored choice the first frame changes only costs a build).
+        var buildAll = runtime.Settings.GetBool(BuildScreensAtStartSetting, false);
+        var home = ViewsManager.HomepageChoice(runtime.Preferences);
         var viewObjects = new Dictionary<ViewsManager.ViewName, SceneObject[]>();
         foreach (var (viewName, build) in ScreenTable.Builders)
         {
-            viewObjects[viewName] = build(container);
+            if (buildAll || viewName == home)
+            {
+                viewObjects[viewName] = build(container);
+            }
         }
 
         // The title bar belongs to every toolkit screen; the canvas-layer screens have their own bar.
         var header = HeaderBuilder.Build(container);
-        foreach (var viewName in viewObjects.Keys.Where(v => v < ViewsManager.ViewName.ViewLivescore).ToList())
+        foreach (var viewName in viewObjects.Keys.Where(IsToolkitScreen).ToList())
         {
             viewObjects[viewName] = [header.Object, .. viewObjects[viewName]];
         }
 
         var dialog = MaterialSceneBuilder.BuildDialog(container);
-        scene.CreateObject("MaterialDialogManager").AddComponent<MaterialDialogManager>().compMaterialDialog = dialog;
+        var dialogManager = scene.CreateObject("MaterialDialogManager");
+        dialogManager.AddComponent<MaterialDialogManager>().compMaterialDialog = dialog;
 
         var mandatoryUpdate = Notice<viewMandatoryUpdate>(container, "viewMandatoryUpdate");
         Notice<viewNewSupportForum>(container, "viewNewSupportForum");
@@ -73,12 +84,20 @@ public static class AppScene
         var menu2 = Menu2Builder.Build(scene);
         ErrorLabel(runtime, container);
 
+        // The objects built after the screens stay after them: the title bar in the container, the dialog's manager
+        // among the scene's roots.
+        var deferred = new DeferredScreen(container, header.Object, dialogManager);
+        var viewBuilders = ScreenTable.Builders
+            .Where(b => !viewObjects.ContainsKey(b.Key))
+            .ToDictionary(b => b.Key, b => deferred.Of(b.Value, IsToolkitScreen(b.Key) ? header.Object : null));
+
         var managerObject = scene.CreateObject("ViewsManager", active: false);
         var views = managerObject.AddComponent<ViewsManager>();
         views.goContainer = container;
         views.interfaceCamera = root.Object.GetComponent<UiCamera>();
         views.goMandatoryUpdate = mandatoryUpdate.Object;
         views.viewObjects = viewObjects;
+        views.viewBuilders = viewBuilders;
         views.goMenu = menu.Object;
 
         // The canvas side menu is the one used; the toolkit menu stays built for the setting that picks it.
@@ -88,6 +107,8 @@ public static class AppScene
         ShellNavigation.Current = new ViewsManagerNavigator();
         return new Parts(root, container, views, header, menu, mandatoryUpdate) { Menu2 = menu2 };
     }
+
+    private static bool IsToolkitScreen(ViewsManager.ViewName viewName) => viewName < ViewsManager.ViewName.ViewLivescore;
 
     private static MaterialDialog Notice<T>(SceneObject container, string name)
         where T : UpdateNoticeDialog, new()

@@ -69,7 +69,7 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     public const string HomepagePreference = "homepage";
 
     private static readonly string[] FavoriteListPreferences = ["list_favorite_players", "list_favorite_clubs", "list_favorite_competitions"];
-    private static readonly Dictionary<ViewName, SceneObject[]> _viewsDict = [];
+    private static readonly Dictionary<ViewName, ScreenObjectSet> _viewsDict = [];
     private static ViewName _currentViewName;
     private static string _currentViewJson = string.Empty;
 
@@ -82,8 +82,17 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     public SceneObject? goMandatoryUpdate;
     public SceneObject? goContainer;
 
-    /// <summary>The objects of each screen, set by the scene; an object shared by several screens is in each set.</summary>
+    /// <summary>
+    /// The objects of each screen built so far; an object shared by several screens is in each set. The scene sets the
+    /// screens it builds ahead; a screen of <see cref="viewBuilders"/> joins this map at its first display.
+    /// </summary>
     public Dictionary<ViewName, SceneObject[]> viewObjects = [];
+
+    /// <summary>
+    /// The builders of the screens whose objects are made at their first display (a screen of <see cref="viewObjects"/>
+    /// keeps the objects given there). Each returns its screen's objects, hidden, in activation order.
+    /// </summary>
+    public Dictionary<ViewName, Func<SceneObject[]>> viewBuilders = [];
 
     public bool useMenu2 = true;
 
@@ -159,6 +168,8 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
             return;
         }
 
+        // A screen shown for the first time is built now, hidden, before anything of the switch changes.
+        var next = ObjectsOf(viewName);
         if (_viewsDict.ContainsKey(previous))
         {
             foreach (var o in getListGameobjectsToDisable(previous, viewName))
@@ -176,7 +187,7 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
 
         _currentViewName = viewName;
         _currentViewJson = json;
-        if (_viewsDict.TryGetValue(viewName, out var next))
+        if (next != null)
         {
             foreach (var o in next)
             {
@@ -224,9 +235,12 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
     public void displayHomepage() => displayView(HomepageChoice(), string.Empty, true, false, false);
 
     /// <summary>The screen <see cref="displayHomepage"/> shows.</summary>
-    public ViewName HomepageChoice()
+    public ViewName HomepageChoice() => HomepageChoice(Runtime.Preferences);
+
+    /// <summary>The screen <see cref="displayHomepage"/> shows with these preferences (the scene builds it ahead).</summary>
+    public static ViewName HomepageChoice(Preferences preferences)
     {
-        var preferences = Runtime.Preferences;
+        ArgumentNullException.ThrowIfNull(preferences);
         if (preferences.HasKey(HomepagePreference))
         {
             return ViewNames.TryParse(preferences.GetString(HomepagePreference), out var stored) && stored != ViewName.None ? stored : ViewName.ViewSearchPlayer;
@@ -272,25 +286,31 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
 
     public void HandleMenuButtonRelease() => DisplayMenu(false);
 
-    /// <summary>Deactivates every object of every screen.</summary>
+    /// <summary>Whether the objects of <paramref name="viewName"/> exist (given by the scene, or built at a display).</summary>
+    public static bool IsViewBuilt(ViewName viewName) => _viewsDict.TryGetValue(viewName, out var set) && set.IsBuilt;
+
+    /// <summary>Deactivates every object of every screen (a screen not built yet has none).</summary>
     public void disableAll()
     {
-        foreach (var objects in _viewsDict.Values)
+        foreach (var set in _viewsDict.Values)
         {
-            foreach (var o in objects)
+            foreach (var o in set.BuiltObjects)
             {
                 o.SetActive(false);
             }
         }
     }
 
-    /// <summary>The objects of <paramref name="currentView"/> that <paramref name="nextView"/> does not share, in order.</summary>
+    /// <summary>
+    /// The objects of <paramref name="currentView"/> that <paramref name="nextView"/> does not share, in order (either
+    /// screen is built first when it is not yet: only then is it known which objects they share).
+    /// </summary>
     public List<SceneObject> getListGameobjectsToDisable(ViewName currentView, ViewName nextView)
     {
         var list = new List<SceneObject>();
         try
         {
-            if (_viewsDict.TryGetValue(currentView, out var current) && _viewsDict.TryGetValue(nextView, out var next))
+            if (ObjectsOf(currentView) is { } current && ObjectsOf(nextView) is { } next)
             {
                 list.AddRange(current.Where(o => !next.Any(n => ReferenceEquals(n, o))));
             }
@@ -379,10 +399,48 @@ public sealed partial class ViewsManager : MonoSingleton<ViewsManager>
         _viewsDict.Clear();
         foreach (var member in Enum.GetValues<ViewName>())
         {
-            if (member != ViewName.None && viewObjects.TryGetValue(member, out var objects))
+            if (member == ViewName.None)
             {
-                _viewsDict[member] = objects;
+                continue;
             }
+
+            if (viewObjects.TryGetValue(member, out var objects))
+            {
+                _viewsDict[member] = new ScreenObjectSet(objects);
+            }
+            else if (viewBuilders.TryGetValue(member, out var build))
+            {
+                _viewsDict[member] = new ScreenObjectSet(build);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The objects of <paramref name="viewName"/>, built now (hidden) when the scene left them to its first display;
+    /// null when the table has no entry for it. A builder that fails is reported and leaves its screen empty.
+    /// </summary>
+    public SceneObject[]? ObjectsOf(ViewName viewName)
+    {
+        if (!_viewsDict.TryGetValue(viewName, out var set))
+        {
+            return null;
+        }
+
+        if (set.IsBuilt)
+        {
+            return set.Objects;
+        }
+
+        try
+        {
+            var objects = set.Objects;
+            viewObjects[viewName] = objects;
+            return objects;
+        }
+        catch (Exception e)
+        {
+            ShellSeams.ReportError("ViewsManager/" + nameof(displayView) + "()", "Exception caught while building " + viewName + " (e.Message=" + e.Message + ", e.StackTrace=" + e.StackTrace + ")", "ERROR");
+            return set.BuiltObjects;
         }
     }
 
