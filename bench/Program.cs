@@ -23,6 +23,7 @@ public static class Program
         ["live"] = LiveBenchmark.Run,
         ["livesheet"] = LiveSheetBenchmark.Run,
         ["matches"] = MatchesBenchmark.Run,
+        ["club"] = ClubBenchmark.Run,
         ["news"] = ContentBenchmark.RunNews,
         ["calc"] = ContentBenchmark.RunCalc,
         ["video"] = VideoBenchmark.Run,

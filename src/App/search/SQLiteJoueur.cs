@@ -249,16 +249,17 @@ public sealed class SQLiteJoueur : IComparable<SQLiteJoueur>
     /// <summary>
     /// Adds a player from a <c>licence</c> node of the federation's answers; a licence already present is kept as
     /// it is. The surname is cleaned like a first name (lower case), unlike the player search list, which stores the
-    /// surname as read. Returns true when a row was added. SQLite's exceptions reach the caller.
+    /// surname as read. Returns true when a row was added. SQLite's exceptions reach the caller. With
+    /// <paramref name="decimalPoints"/> the points are read as the decimal text they are (see <see cref="ClassOf"/>).
     /// </summary>
-    public static bool InsertInDB(XmlNode node)
+    public static bool InsertInDB(XmlNode node, bool decimalPoints = false)
     {
         ArgumentNullException.ThrowIfNull(node);
         string licence = BroviUtils.GetXmlNodeValue(node, "licence");
         string prenom = BroviUtils.GetXmlNodeValue(node, "prenom");
         string prenomId = GetOrInsertPrenom(BroviUtils.CleanPrenomSearch(prenom), BroviUtils.CleanPrenomDisplay(prenom));
         string nom = BroviUtils.CleanJoueurNom(BroviUtils.GetXmlNodeValue(node, "nom"));
-        string clast = ClassOf(BroviUtils.GetXmlNodeValue(node, "echelon"), BroviUtils.GetXmlNodeValue(node, "place"), BroviUtils.GetXmlNodeValue(node, "point"));
+        string clast = ClassOf(BroviUtils.GetXmlNodeValue(node, "echelon"), BroviUtils.GetXmlNodeValue(node, "place"), BroviUtils.GetXmlNodeValue(node, "point"), decimalPoints);
 
         string club = BroviUtils.GetXmlNodeValue(node, "numclub");
         string sexe = BroviUtils.GetJoueurSexeFromXml(node, "sexe") == 1 ? "1" : "0";
@@ -268,9 +269,11 @@ public sealed class SQLiteJoueur : IComparable<SQLiteJoueur>
 
     /// <summary>
     /// The class of a player read from the federation: "N" + place for a numbered player (echelon "N"), else the
-    /// points divided by 100, or "5" (with an error log) when the points are not an integer.
+    /// points divided by 100, or "5" (with an error log) when the points are not an integer. With
+    /// <paramref name="decimalPoints"/> the points are decimal text ("1234.5", as the club licence list sends them):
+    /// read with the invariant culture and truncated, "5" only when they are no number.
     /// </summary>
-    public static string ClassOf(string echelon, string place, string point)
+    public static string ClassOf(string echelon, string place, string point, bool decimalPoints = false)
     {
         if (echelon == "N")
         {
@@ -280,6 +283,11 @@ public sealed class SQLiteJoueur : IComparable<SQLiteJoueur>
         if (int.TryParse(point, NumberStyles.Integer, CultureInfo.InvariantCulture, out int points))
         {
             return (points / 100).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (decimalPoints && double.TryParse(point, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) && double.IsFinite(value) && Math.Abs(value) < int.MaxValue)
+        {
+            return ((int)Math.Truncate(value) / 100).ToString(CultureInfo.InvariantCulture);
         }
 
         Log.Error("SQLiteJoueur: the points '" + point + "' are not an integer; the class is 5");

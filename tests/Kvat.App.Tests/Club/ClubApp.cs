@@ -44,11 +44,17 @@ public sealed class ClubBackend : IDisposable
 /// </summary>
 internal sealed class ClubApp : IDisposable
 {
-    public ClubApp(ClubBackend backend, bool scripted, string? dataFolder = null, IWebTransport? transport = null)
+    public ClubApp(ClubBackend backend, bool scripted, string? dataFolder = null, IWebTransport? transport = null, IDictionary<string, string>? settings = null)
     {
         ViewClub.ForgetClub();
         Scripted = scripted;
-        App = new ProfileApp(dataFolder: dataFolder, settings: backend.Settings(scripted), transport: scripted ? null : transport ?? EngineWebTransport.Shared);
+        var all = backend.Settings(scripted);
+        foreach (var (key, value) in settings ?? new Dictionary<string, string>())
+        {
+            all[key] = value;
+        }
+
+        App = new ProfileApp(dataFolder: dataFolder, settings: all, transport: scripted ? null : transport ?? EngineWebTransport.Shared);
         ErrorReports.Report = (emitter, message, _) => Reports.Add((emitter, message));
         App.Views.UndisplayMenu(false);
     }
@@ -73,6 +79,17 @@ internal sealed class ClubApp : IDisposable
     public ModuleClubContact Contact => Card<ModuleClubContact>();
 
     public ModuleClubPlan Plan => Card<ModuleClubPlan>();
+
+    public ViewClubPlayers Players => Host.Get<ViewClubPlayers>("UI Root/Container/ViewClubPlayers");
+
+    public ViewClubTeams Teams => Host.Get<ViewClubTeams>("UI Root/Container/ViewClubTeams");
+
+    /// <summary>Shows a screen and lets the answers arrive.</summary>
+    public void Show(V view, string json)
+    {
+        App.Views.displayView(view, json, true, true, false);
+        App.Settle();
+    }
 
     /// <summary>Scripts an answer for every address holding <paramref name="fragment"/>.</summary>
     public void Answer(string fragment, string body, int status = 200) => App.ServiceAnswers[fragment] = (status, body);

@@ -167,7 +167,9 @@ public sealed class LiveWidgetsTests : IDisposable
     [InlineData("N", "12", "2150", "N12")]
     [InlineData("", "", "1523", "15")]
     [InlineData("", "", "999", "9")]
-    [InlineData("", "", "1523.5", "5")]
+    [InlineData("", "", "1523.5", "15")]
+    [InlineData("", "", "1523,5", "5")]
+    [InlineData("", "", "NaN", "5")]
     [InlineData("", "", "", "5")]
     public void A_roster_players_class_follows_his_echelon_and_points(string echelon, string place, string point, string clast)
     {

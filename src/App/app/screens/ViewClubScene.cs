@@ -20,9 +20,15 @@ public static class ViewClubScene
     public const string PlayersButtonTitle = "Voir les joueurs du club";
     public const string TeamsButtonTitle = "Voir les équipes du club";
 
+    /// <summary>The club screen: these cards, or the page modules when the setting <c>club_page_modules</c> is on.</summary>
     public static SceneObject[] Build(SceneObject container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        if (container.Scene.Runtime.Settings.GetBool(PageClubScene.Setting, false))
+        {
+            return PageClubScene.Build(container);
+        }
+
         var scene = container.Scene;
         var o = scene.CreateObject(nameof(ViewsManager.ViewName.ViewClub), container, active: false);
         o.Layer = container.Layer;

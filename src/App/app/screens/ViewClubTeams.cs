@@ -2,16 +2,29 @@ using Kvat.Engine;
 
 namespace Kvat.App;
 
-/// <summary>The club's teams; its content is not built yet, only its title "ÉQUIPES / " and the club's name.</summary>
+/// <summary>The club's teams by folder; a team opens its pool. The title names the club found in the local database.</summary>
 public class ViewClubTeams : View
 {
     public const string DefaultTitle = "ÉQUIPES";
+    public const string GetDataEmitter = "PageClub/GetData()";
 
-    /// <summary>"ÉQUIPES / " + the view JSON's <c>club_nom</c>, or "ÉQUIPES" without one.</summary>
-    public static string TitleFor(JNode? json)
+    private static SQLiteClub? _data;
+
+    public ViewClubTeamsList? compList;
+
+    /// <summary>The club of the last show, or null.</summary>
+    public static SQLiteClub? data => _data;
+
+    /// <summary>"ÉQUIPES / " + the club's name, or "ÉQUIPES" without one.</summary>
+    public static string TitleFor(string? name) => string.IsNullOrEmpty(name) ? DefaultTitle : DefaultTitle + " / " + name;
+
+    /// <summary>Forgets the club's teams answer and the teams held, then hides and shows the screen so they are requested again.</summary>
+    public void Refresh()
     {
-        var name = json?["club_nom"].Value ?? string.Empty;
-        return name.Length > 0 ? DefaultTitle + " / " + name : DefaultTitle;
+        KVATApi.ResetClubTeams(HttpService.Escape(ClubNumero()));
+        compList?.Forget();
+        Object.SetActive(false);
+        Object.SetActive(true);
     }
 
     protected override void OnShow()
@@ -19,7 +32,23 @@ public class ViewClubTeams : View
         base.OnShow();
         if (Header.HasInstance())
         {
-            Header.Instance.title = TitleFor(json);
+            // The opener's name until the club is read from the database.
+            Header.Instance.title = TitleFor(_json?["club_nom"].Value);
         }
     }
+
+    protected override void OnShowNextFrame()
+    {
+        base.OnShowNextFrame();
+        _data = ViewClub.GetData(ClubNumero(), GetDataEmitter);
+        compList?.DisplayList(ClubNumero());
+        if (_data != null && Header.HasInstance())
+        {
+            Header.Instance.title = TitleFor(_data.club_nom);
+        }
+    }
+
+    protected override void HandleHeaderRefresh() => Refresh();
+
+    private string ClubNumero() => _json?["club_numero"].Value ?? string.Empty;
 }

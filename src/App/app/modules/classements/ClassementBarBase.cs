@@ -27,8 +27,8 @@ public abstract class ClassementBarBase : Component
     /// <summary>A count as the right label writes it: whole numbers without decimals.</summary>
     public static string CountText(float count) => count.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>trunc(<paramref name="share"/> × <paramref name="track"/>), 0 for a share that is no number or below 0.</summary>
-    public static int BarWidth(double share, int track) => share > 0 && double.IsFinite(share) ? (int)(share * Math.Max(0, track)) : 0;
+    /// <summary>trunc(<paramref name="share"/> × <paramref name="track"/>), 0 for a share that is no number or below 0, never more than the track (a stale total).</summary>
+    public static int BarWidth(double share, int track) => share > 0 && double.IsFinite(share) ? (int)(Math.Min(share, 1) * Math.Max(0, track)) : 0;
 
     /// <summary><paramref name="count"/> / <paramref name="total"/>, 0 when the total is not above 0.</summary>
     public static double Share(float count, float total) => total > 0 ? count / (double)total : 0;

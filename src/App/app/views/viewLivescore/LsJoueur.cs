@@ -279,8 +279,12 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
         }
     }
 
-    /// <summary>The class shown for a player of a roster answer: "N" + place for a numbered player, else points / 100, "5" when unreadable.</summary>
-    public static string ClassOf(string echelon, string place, string point) => SQLiteJoueur.ClassOf(echelon, place, point);
+    /// <summary>
+    /// The class shown for a player of a roster answer: "N" + place for a numbered player, else points / 100, "5" when
+    /// unreadable. The club licence list sends decimal points ("1523.5"), read as the club players screen reads them:
+    /// refusing them would class every such player 5.
+    /// </summary>
+    public static string ClassOf(string echelon, string place, string point) => SQLiteJoueur.ClassOf(echelon, place, point, decimalPoints: true);
 
     /// <summary>The club's roster answer: each player taken from the local database or added to it, sorted by monthly points.</summary>
     public void HandleXmlPlayersList(WWWRequest request)
@@ -337,7 +341,7 @@ public sealed class LsJoueur : LsUpdatable, IMessageReceiver, ILsPlayerSlot
     public static SQLiteJoueur? InsertJoueur(XmlNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        SQLiteJoueur.InsertInDB(node);
+        SQLiteJoueur.InsertInDB(node, decimalPoints: true);
         return GetSQLiteJoueur(BroviUtils.GetXmlNodeValue(node, "licence"));
     }
 

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kvat.App;
+using Kvat.Backend.Data;
+using Kvat.Backend.Database;
+using Kvat.Backend.Hosting;
+using Kvat.Engine;
+using Kvat.Ui;
+using Microsoft.Data.Sqlite;
+
+namespace Kvat.Bench;
+
+/// <summary>
+/// The players screen of the club with the most licences in the generated data set (full size), fed with the
+/// licence list the local back-end answers for it, over the packaged database: <c>club.players_build_ms</c> is the
+/// time to build the list from that answer (parse, database look-ups, sort, first rows; median of repeated builds,
+/// the players missing from the database inserted by the warm-up), and <c>club.players_scroll_cpu_p99</c> the CPU
+/// time of a frame (runtime step and draw list) while the list scrolls down and up through its whole length.
+/// </summary>
+public static class ClubBenchmark
+{
+    private const int Builds = 40;
+    private const int WarmUpBuilds = 5;
+    private const int ScrollPasses = 6;
+    private const float ScrollPixelsPerFrame = 18f;
+
+    public static void Run(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var shared = new Settings(Path.Combine(AppContext.BaseDirectory, "settings.json"), _ => null);
+        var data = DataSetGenerator.Generate(BackendSettings.From(shared).ToGeneratorOptions(DataSetSize.Full));
+        var club = data.Clubs.MaxBy(c => c.PlayerIndexes.Count)!;
+        output.WriteLine(FormattableString.Invariant($"club.licences = {club.PlayerIndexes.Count} licences (club {club.Number})"));
+        var answer = Answer(shared, data, club.Number);
+        var folder = Directory.CreateTempSubdirectory("kvat-club-bench-").FullName;
+        try
+        {
+            var packaged = Path.Combine(folder, "packaged.db");
+            DatabaseBuilder.Build(packaged, data);
+            var clock = new VirtualClock();
+            var settings = new Settings(null, _ => null)
+                .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
+                .With(BroviConstants.ApiLoginSetting, "BENCH")
+                .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
+                .With(BroviConstants.BuildNumberSetting, "412")
+                .With(BroviConstants.FederationWebHostSetting, "federation.bench")
+                .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
+            using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = Path.Combine(folder, "data"), Settings = settings });
+            var transport = new AnswerTransport(answer);
+            ShellSeams.Reset();
+            ShellSeams.SyncTransport = () => transport;
+            AppScene.Build(runtime);
+            runtime.Scene.FindAnyOfType<WWWRequestsManager>()!.Transport = transport;
+            var composer = new FrameComposer(runtime, UiText.Engine);
+            var frame = new Stopwatch();
+            Step(runtime, clock, composer, frame);
+            ViewsManager.Instance.UndisplayMenu(false);
+            ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewClubPlayers, "{\"club_numero\":\"" + club.Number + "\",\"club_nom\":\"" + club.Name + "\"}", true, true, false);
+            var screen = runtime.Scene.FindAnyOfType<ViewClubPlayers>()!;
+            var list = screen.compClubPlayersList!;
+            for (var i = 0; i < 600 && list.items.Count < club.PlayerIndexes.Count; i++)
+            {
+                Step(runtime, clock, composer, frame);
+            }
+
+            if (list.items.Count != club.PlayerIndexes.Count)
+            {
+                throw new BenchmarkException("the list holds " + list.items.Count + " players of " + club.PlayerIndexes.Count);
+            }
+
+            output.WriteLine(FormattableString.Invariant($"club.players_build_ms = {Build(screen, answer):0.000} ms"));
+            output.WriteLine(FormattableString.Invariant($"club.players_scroll_cpu_p99 = {Scroll(runtime, clock, composer, list, frame):0.000} ms"));
+        }
+        finally
+        {
+            ShellSeams.Reset();
+            SqliteConnection.ClearAllPools();
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static double Build(ViewClubPlayers screen, string answer)
+    {
+        var times = new List<double>(Builds);
+        var watch = new Stopwatch();
+        for (var i = 0; i < WarmUpBuilds + Builds; i++)
+        {
+            var request = new WWWRequest("https://backend.bench/v1//proxy/xml_licence_b.php?club=bench", null, null, null) { text = answer };
+            watch.Restart();
+            screen.HandleXmlLicenceB(request);
+            watch.Stop();
+            if (i >= WarmUpBuilds)
+            {
+                times.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    private static double Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ClubPlayersList list, Stopwatch frame)
+    {
+        var scroll = list.GetComponent<ScrollView>()!;
+        var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
+        var range = bounds.Height - scroll.Panel!.LocalClipRect.Height;
+        if (range <= 0)
+        {
+            throw new BenchmarkException("the list fits the screen: nothing to scroll");
+        }
+
+        var framesPerWay = (int)MathF.Ceiling(range / ScrollPixelsPerFrame);
+        var times = new List<double>(ScrollPasses * framesPerWay * 2);
+        for (var pass = 0; pass < ScrollPasses + 1; pass++)
+        {
+            foreach (var direction in new[] { 1f, -1f })
+            {
+                for (var f = 0; f < framesPerWay; f++)
+                {
+                    scroll.MoveRelative(new Vector2(0, direction * ScrollPixelsPerFrame));
+                    var ms = Step(runtime, clock, composer, frame);
+                    if (pass > 0)
+                    {
+                        times.Add(ms);
+                    }
+                }
+            }
+        }
+
+        times.Sort();
+        return times[(int)(times.Count * 0.99)];
+    }
+
+    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
+    {
+        clock.Advance(1.0 / 60.0);
+        watch.Restart();
+        runtime.Step();
+        composer.Compose();
+        watch.Stop();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    // The club's licence list as the local back-end serves it.
+    private static string Answer(Settings shared, DataSet data, string club)
+    {
+        var backend = BackendHost.StartAsync(new BackendOptions
+        {
+            Settings = shared.With(BackendSettings.SignatureCheckKey, "false"),
+            Port = 0,
+            SocketPort = 0,
+            DataSet = data,
+            ScriptedReferee = false,
+        }).GetAwaiter().GetResult();
+        try
+        {
+            using var http = new HttpClient();
+            return http.GetStringAsync(new Uri(backend.Root, "v1//proxy/xml_licence_b.php?club=" + club)).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>Answers the club's licence list and every other request with a 404, at once.</summary>
+    private sealed class AnswerTransport(string answer) : IWebTransport
+    {
+        public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
+        {
+            var licences = url.Contains("xml_licence_b", StringComparison.Ordinal);
+            return new FinishedTransfer(url, licences ? 200 : 404, licences ? answer : string.Empty);
+        }
+    }
+}
