@@ -20,6 +20,7 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
     public const int MaxStartWaitFrames = 3600;
 
     private int _startWaitFrames;
+    private bool _presented;
 
     public int FramesRun { get; private set; }
 
@@ -77,8 +78,12 @@ internal sealed class FrameLoop(Runtime runtime, AppWindow window, QuitSignals s
             }
 
             Raylib.EndDrawing();
-            if (FramesRun == 1)
+
+            // The first frame on screen, counted or not: the in-process back-end waits for it before making its data,
+            // and the screen of --view waits for that back-end, so this must not wait for the count to start.
+            if (!_presented)
             {
+                _presented = true;
                 FirstFramePresented?.Invoke();
             }
 
