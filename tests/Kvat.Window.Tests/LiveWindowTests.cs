@@ -73,6 +73,26 @@ public sealed class LiveWindowTests(DisplayFixture display) : IDisposable
     }
 
     [SkippableFact]
+    public void A_referee_logged_in_through_the_screen_gets_a_pink_sheet_with_a_partie_expanded()
+    {
+        // A generated account of the small data set with rights on the first match of today's list (listed by
+        // `dotnet run --project src/Backend -- referees --size small`).
+        static string[] field(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1", "sleep", "0.3"];
+        var shot = Run(
+            "live_referee.png",
+            "ViewLivescoreAuth",
+            1800,
+            ["sleep", "6", .. field(315), "type", "--delay", "60", "arbitre02"],
+            [.. field(396), "type", "--delay", "60", "arb-5b6492b0"],
+            [.. field(549), "sleep", "4", .. field(320), "sleep", "3", .. field(640), "sleep", "1"]);
+
+        // Referee mode: pink score boxes, the add button, and the expanded partie's pink pickers.
+        Assert.Equal(Pink, shot.Rgb(100, 175));
+        Assert.Equal(Pink, shot.Rgb(20, 550));
+        Assert.NotEmpty(shot.Where(20, 800, 520, 900, (r, g, b) => ((uint)r << 16 | (uint)g << 8 | b) == Pink));
+    }
+
+    [SkippableFact]
     public void A_spectator_expands_a_partie_and_sees_its_pickers_in_blue()
     {
         static string[] tap(int y) => ["mousemove", "--window", "%1", "270", y.ToString(System.Globalization.CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.2", "mouseup", "1"];

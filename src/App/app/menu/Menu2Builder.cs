@@ -25,6 +25,7 @@ public static class Menu2Builder
         var runtime = scene.Runtime;
         Menu2Resources.Register(runtime);
         Menu2Templates.Register(runtime);
+        CanvasScreens.EnsureEventSystem(scene);
         if (scene.FindAnyOfType<FingerManager>() == null)
         {
             scene.CreateObject("FingerManager").AddComponent<FingerManager>();

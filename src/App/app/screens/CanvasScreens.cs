@@ -50,12 +50,7 @@ public static class CanvasScreens
             return existing;
         }
 
-        // The canvas controls (text fields, pickers, the lists' drags and wheel) take their pointer through it; built
-        // before the finger manager, so a press that ends a field's editing frees the fingers in the same frame.
-        if (scene.FindAnyOfType<CanvasEventSystem>() == null)
-        {
-            scene.CreateObject("CanvasEventSystem").AddComponent<CanvasEventSystem>();
-        }
+        EnsureEventSystem(scene);
 
         // A root of the scene: a canvas puts its object at the origin, so it cannot sit under the toolkit's container.
         var root = scene.CreateObject(RootName, active: false);
@@ -64,6 +59,21 @@ public static class CanvasScreens
         CanvasBuild.Fill(root, ContentName);
         Header2Builder.Build(root);
         return root;
+    }
+
+    /// <summary>
+    /// The scene's canvas event system, made when there is none. The canvas controls (text fields, pickers, the lists'
+    /// drags and wheel) take their pointer through it. It must be made before the finger manager, whatever screen is
+    /// built first: frames run in creation order, and a press that ends a field's editing frees the fingers only when
+    /// the event system sees it first in the frame.
+    /// </summary>
+    public static void EnsureEventSystem(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (scene.FindAnyOfType<CanvasEventSystem>() == null)
+        {
+            scene.CreateObject("CanvasEventSystem").AddComponent<CanvasEventSystem>();
+        }
     }
 
     /// <summary>The full-canvas rectangle the canvas screens draw into, under the title bar.</summary>
