@@ -8,7 +8,7 @@ namespace Kvat.App;
 /// The opponents card: a pie of the season's matches per opponent class, one bar row per class with the win rate
 /// against it, and a box telling whether the opponents were stronger or weaker than the player.
 /// </summary>
-public sealed class ModulePerfsOpponents : ModuleContent
+public sealed class ModulePerfsOpponents : PerfsCard
 {
     public const string Unit = "match";
     public const string ConnectionErrorText = "Vérifiez votre connexion";
@@ -27,7 +27,7 @@ public sealed class ModulePerfsOpponents : ModuleContent
 
     public IEnumerable<ClassementBarWithWins> bars => _listPrefabs.Select(o => o.GetComponent<ClassementBarWithWins>()!);
 
-    public void Reset()
+    public override void Reset()
     {
         foreach (var o in _listPrefabs)
         {
@@ -37,7 +37,7 @@ public sealed class ModulePerfsOpponents : ModuleContent
         _listPrefabs.Clear();
     }
 
-    public void Display(bool status)
+    public override void Display(bool status)
     {
         compPieChart?.Object.SetActive(status);
         goQualityBox?.SetActive(status);
@@ -45,7 +45,7 @@ public sealed class ModulePerfsOpponents : ModuleContent
         goLabelNombreMatchs?.SetActive(status);
     }
 
-    public void HandleJSONJoueur(WWWRequest request)
+    public override void HandleJSONJoueur(WWWRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (!string.IsNullOrEmpty(request.error))
@@ -91,31 +91,6 @@ public sealed class ModulePerfsOpponents : ModuleContent
         Display(true);
     }
 
-    protected override void OnShow()
-    {
-        base.OnShow();
-        Reset();
-        Display(false);
-    }
-
-    protected override void OnShowNextFrame()
-    {
-        if (!PageProfile.hasPlayer)
-        {
-            return;
-        }
-
-        base.OnShowNextFrame();
-        var request = KVATApi.joueur(PageProfile.urlLicence, HandleJSONJoueur);
-        _listKVATApiRequests.Add(request);
-        request.Call(true);
-    }
-
-    protected override void OnHide()
-    {
-        base.OnHide();
-        Display(false);
-    }
 
     private static void SetText(Label? label, string text)
     {

@@ -9,7 +9,7 @@ namespace Kvat.App;
 /// normal defeats and upsets) with its legend, and without perfs the share of wins and defeats decided in 3, 4 and 5
 /// sets.
 /// </summary>
-public sealed class ModulePerfsVictories : ModuleContent
+public sealed class ModulePerfsVictories : PerfsCard
 {
     public const string Unit = "match";
     public const string Emitter = "ModulePerfsVictories.HandleJSONJoueur";
@@ -33,7 +33,7 @@ public sealed class ModulePerfsVictories : ModuleContent
 
     public IEnumerable<VictoryBySets> sets => _listPrefabs.Select(o => o.GetComponent<VictoryBySets>()).OfType<VictoryBySets>();
 
-    public void Reset()
+    public override void Reset()
     {
         foreach (var o in _listPrefabs)
         {
@@ -43,14 +43,14 @@ public sealed class ModulePerfsVictories : ModuleContent
         _listPrefabs.Clear();
     }
 
-    public void Display(bool status)
+    public override void Display(bool status)
     {
         compPieChart?.Object.SetActive(status);
         goDataBox?.SetActive(status);
         setsDelimiter?.Object.SetActive(status && !displayPerfs);
     }
 
-    public void HandleJSONJoueur(WWWRequest request)
+    public override void HandleJSONJoueur(WWWRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         if (!string.IsNullOrEmpty(request.error))
@@ -113,31 +113,6 @@ public sealed class ModulePerfsVictories : ModuleContent
         Display(true);
     }
 
-    protected override void OnShow()
-    {
-        base.OnShow();
-        Reset();
-        Display(false);
-    }
-
-    protected override void OnShowNextFrame()
-    {
-        if (!PageProfile.hasPlayer)
-        {
-            return;
-        }
-
-        base.OnShowNextFrame();
-        var request = KVATApi.joueur(PageProfile.urlLicence, HandleJSONJoueur);
-        _listKVATApiRequests.Add(request);
-        request.Call(true);
-    }
-
-    protected override void OnHide()
-    {
-        base.OnHide();
-        Display(false);
-    }
 
     private void AddSets(string template, int sets, string key, bool isLeft, int y)
     {
