@@ -20,6 +20,8 @@ internal sealed class FavoritesApp : IDisposable
         Host = new HeadlessHost(new ScreenInfo(1080, 1920, ShellScene.Scale3Dpi), all, dataFolder);
         before?.Invoke(Host.Runtime.Preferences);
         App = Host.BootApp();
+        // The real back-end serves a start-up ad, which would cover the title bar's star when it comes in time.
+        AppStatics.WithoutStartupOverlays();
         Host.Frames(2);
     }
 
