@@ -96,7 +96,7 @@ public sealed class ProtectedStorage
         lock (_gate)
         {
             var key = _key ??= ReadKey(out _) ?? CreateKey();
-            var plain = JsonSerializer.SerializeToUtf8Bytes(_values);
+            var plain = WriteMap(_values);
             var file = new byte[Header.Length + NonceSize + TagSize + plain.Length];
             Header.CopyTo(file, 0);
             var nonce = file.AsSpan(Header.Length, NonceSize);
@@ -229,15 +229,15 @@ public sealed class ProtectedStorage
                 file.AsSpan(Header.Length + NonceSize, TagSize),
                 plain,
                 Header);
-            var values = JsonSerializer.Deserialize<Dictionary<string, string?>>(plain);
-            if (values is null || values.Any(pair => pair.Key.Length == 0 || pair.Value is null))
+            var values = ReadMap(plain);
+            if (values is null)
             {
                 return "the decrypted content is not a map of text values";
             }
 
             foreach (var (name, value) in values)
             {
-                _values[name] = value!;
+                _values[name] = value;
             }
 
             return null;
@@ -254,5 +254,49 @@ public sealed class ProtectedStorage
         {
             CryptographicOperations.ZeroMemory(plain);
         }
+    }
+    // The map is read and written with the document reader and writer rather than the serializer: its first use
+    // costs tens of milliseconds of start-up, and the first signed request opens this store.
+
+    /// <returns>The name/value pairs, or null when the content is not an object of non-empty names and text values.</returns>
+    private static List<KeyValuePair<string, string>>? ReadMap(byte[] json)
+    {
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            return null;
+        }
+
+        var pairs = new List<KeyValuePair<string, string>>();
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            if (property.Name.Length == 0 || property.Value.ValueKind != JsonValueKind.String)
+            {
+                return null;
+            }
+
+            pairs.Add(new(property.Name, property.Value.GetString()!));
+        }
+
+        return pairs;
+    }
+
+    private static byte[] WriteMap(Dictionary<string, string> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in values)
+            {
+                writer.WriteString(name, value);
+            }
+
+            writer.WriteEndObject();
+        }
+
+        var bytes = buffer.ToArray();
+        CryptographicOperations.ZeroMemory(buffer.GetBuffer());
+        return bytes;
     }
 }

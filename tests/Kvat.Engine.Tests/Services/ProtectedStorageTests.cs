@@ -131,6 +131,67 @@ public sealed class ProtectedStorageTests : IDisposable
         AssertNoSecretIn(error.Message);
     }
 
+    public static TheoryData<string, string> WrongContent => new()
+    {
+        { "not JSON", "{\"token\": " },
+        { "an array", "[\"token\"]" },
+        { "a number value", "{\"token\": 42}" },
+        { "a null value", "{\"token\": null}" },
+        { "an empty name", "{\"\": \"x\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongContent))]
+    public void WellSealedContentThatIsNotAMapOfTextsGivesAnEmptyStore(string what, string json)
+    {
+        var storage = new ProtectedStorage(_temp.Path);
+        storage.Set("token", Secret);
+        storage.Save();
+        Seal(json);
+
+        var reloaded = new ProtectedStorage(_temp.Path);
+
+        Assert.False(reloaded.HasKey("token"), what);
+        Assert.True(File.Exists(DataPath + ".corrupt"));
+        Assert.Equal(LogKind.Error, Assert.Single(_log.For(reloaded)).Kind);
+    }
+
+    [Fact]
+    public void TextsThatNeedEscapingComeBackAsTheyWere()
+    {
+        var values = new Dictionary<string, string>
+        {
+            ["quote\"and\\back"] = "line\nbreak\ttab \u0001 <>&'",
+            ["é"] = Secret,
+            ["empty"] = string.Empty,
+        };
+        var storage = new ProtectedStorage(_temp.Path);
+        foreach (var (key, value) in values)
+        {
+            storage.Set(key, value);
+        }
+
+        storage.Save();
+        var reloaded = new ProtectedStorage(_temp.Path);
+
+        Assert.All(values, pair => Assert.Equal(pair.Value, reloaded.Get(pair.Key)));
+        Assert.Empty(_log.For(reloaded));
+    }
+
+    /// <summary>Writes <paramref name="json"/> as the data file, sealed with the store's own key as a save would.</summary>
+    private void Seal(string json)
+    {
+        var key = File.ReadAllBytes(KeyPath);
+        var plain = Encoding.UTF8.GetBytes(json);
+        byte[] header = [(byte)'K', (byte)'V', (byte)'P', (byte)'S', 1];
+        var file = new byte[header.Length + 12 + 16 + plain.Length];
+        header.CopyTo(file, 0);
+        System.Security.Cryptography.RandomNumberGenerator.Fill(file.AsSpan(header.Length, 12));
+        using var aes = new System.Security.Cryptography.AesGcm(key, 16);
+        aes.Encrypt(file.AsSpan(header.Length, 12), plain, file.AsSpan(header.Length + 12 + 16), file.AsSpan(header.Length + 12, 16), header);
+        File.WriteAllBytes(DataPath, file);
+    }
+
     public static TheoryData<string> KeyProblems => ["replaced", "deleted", "truncated"];
 
     [Theory]
