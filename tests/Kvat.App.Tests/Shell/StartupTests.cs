@@ -36,6 +36,7 @@ public sealed class StartupTests
 
         Assert.Equal("KEPT", shell.Preferences.GetString("serial"));
         Assert.Equal(0, shell.DatabaseReplacements);
+        Assert.False(File.Exists(shell.Preferences.FilePath), "nothing changed, nothing written");
     }
 
     [Theory]

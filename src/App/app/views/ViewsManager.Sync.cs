@@ -41,9 +41,13 @@ public sealed partial class ViewsManager
             OverwriteDatabase();
         }
 
-        // Stored even when the replacement failed: it is not retried at the next start.
-        preferences.SetString("bundleVersion", current);
-        preferences.Save();
+        // Stored even when the replacement failed: it is not retried at the next start. A start of the same build
+        // writes nothing: the write is on the first frame's path.
+        if (preferences.GetString("bundleVersion") != current)
+        {
+            preferences.SetString("bundleVersion", current);
+            preferences.Save();
+        }
     }
 
     public void OverwriteDatabase() => ShellSeams.OverwriteDatabase();
