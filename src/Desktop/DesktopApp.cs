@@ -38,6 +38,7 @@ internal static class DesktopApp
         try
         {
             using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
+            StickyMouseButton.BeginLookup();
             var windowFonts = fonts.GetAwaiter().GetResult();
             using var renderer = new DrawListRenderer(new TextEngine(windowFonts.Library), windowFonts, TextureStore.Shared);
 

@@ -28,35 +28,59 @@ internal sealed unsafe class StickyMouseButton
         _getMouseButton = getMouseButton;
     }
 
-    /// <summary>Turns sticky buttons on for the open raylib window; null where GLFW cannot be reached.</summary>
+    private static Task<Located>? _lookup;
+
+    /// <summary>
+    /// Starts finding GLFW's functions on a worker: it reads and parses raylib's library file, which needs no window,
+    /// only raylib loaded (call it once the window is open). <see cref="TryStart"/> then takes the result.
+    /// </summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(Locate);
+
+    /// <summary>Turns sticky buttons on for the open raylib window (its thread); null where GLFW cannot be reached.</summary>
     public static StickyMouseButton? TryStart()
+    {
+        var window = (nint)Raylib.GetWindowHandle();
+        var located = (_lookup ?? Task.FromResult(Locate())).GetAwaiter().GetResult();
+        if (located.Problem is { } problem)
+        {
+            return Unavailable(problem);
+        }
+
+        if (window == 0)
+        {
+            return Unavailable("raylib has no window");
+        }
+
+        var setInputMode = (delegate* unmanaged[Cdecl]<nint, int, int, void>)located.SetInputMode;
+        setInputMode(window, StickyMouseButtons, 1);
+        return new StickyMouseButton(window, (delegate* unmanaged[Cdecl]<nint, int, int>)located.GetMouseButton);
+    }
+
+    private static Located Locate()
     {
         try
         {
-            var window = (nint)Raylib.GetWindowHandle();
-            if (!OperatingSystem.IsLinux() || window == 0 || LoadedRaylibPath() is not { } path)
+            if (!OperatingSystem.IsLinux() || LoadedRaylibPath() is not { } path)
             {
-                return Unavailable("raylib's library was not found among the loaded ones");
+                return new Located("raylib's library was not found among the loaded ones", 0, 0);
             }
 
             var symbols = ElfSymbols.Find(File.ReadAllBytes(path), [Anchor, SetInputMode, GetMouseButton]);
             if (!symbols.TryGetValue(Anchor, out var anchor) || !symbols.TryGetValue(SetInputMode, out var setMode)
                 || !symbols.TryGetValue(GetMouseButton, out var getButton))
             {
-                return Unavailable("its symbol table does not name GLFW's functions");
+                return new Located("its symbol table does not name GLFW's functions", 0, 0);
             }
 
             // The library's load address, from a function it does export.
             var library = NativeLibrary.Load(path);
             var loadedAt = NativeLibrary.GetExport(library, Anchor) - (nint)anchor;
-            var setInputMode = (delegate* unmanaged[Cdecl]<nint, int, int, void>)(loadedAt + (nint)setMode);
-            setInputMode(window, StickyMouseButtons, 1);
-            return new StickyMouseButton(window, (delegate* unmanaged[Cdecl]<nint, int, int>)(loadedAt + (nint)getButton));
+            return new Located(null, loadedAt + (nint)setMode, loadedAt + (nint)getButton);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or DllNotFoundException
             or EntryPointNotFoundException or BadImageFormatException or OverflowException)
         {
-            return Unavailable(e.Message);
+            return new Located(e.Message, 0, 0);
         }
     }
 
@@ -82,4 +106,7 @@ internal sealed unsafe class StickyMouseButton
 
         return null;
     }
+
+    /// <summary>GLFW's two functions in the loaded library, or why they could not be found.</summary>
+    private sealed record Located(string? Problem, nint SetInputMode, nint GetMouseButton);
 }

@@ -35,9 +35,27 @@ internal sealed class DrawListRenderer : IDisposable
     /// </summary>
     public void UploadAhead()
     {
-        _ = _fonts.Get(FontStyle.Regular);
-        _ = _fonts.Get(FontStyle.Bold);
+        var regular = _fonts.Get(FontStyle.Regular);
+        var bold = _fonts.Get(FontStyle.Bold);
         _spriteTextures.UploadRegistered();
+        WarmUpDrawing([regular.Texture, bold.Texture, .. _spriteTextures.Uploaded]);
+    }
+
+    /// <summary>
+    /// Draws one pixel with each texture and flushes: a software OpenGL (Mesa's llvmpipe, under Xvfb) compiles its
+    /// drawing code for each kind of texture at the first draw that uses it, which took the first frame some 10 ms.
+    /// Done here, while the window waits for the scene; the first frame begins by clearing the screen.
+    /// </summary>
+    private static void WarmUpDrawing(IEnumerable<Texture2D> textures)
+    {
+        var pixel = new Rectangle(0, 0, 1, 1);
+        Raylib.DrawRectangleRec(pixel, Raylib_cs.Color.Blank);
+        foreach (var texture in textures)
+        {
+            Raylib.DrawTexturePro(texture, pixel, pixel, Vector2.Zero, 0, Raylib_cs.Color.Blank);
+        }
+
+        Rlgl.DrawRenderBatchActive();
     }
 
     public void Render(DrawList list)

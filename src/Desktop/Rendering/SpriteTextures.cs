@@ -15,6 +15,9 @@ internal sealed unsafe class SpriteTextures(TextureStore store) : IDisposable
 
     public int UploadedCount => _uploaded.Count;
 
+    /// <summary>The textures uploaded so far.</summary>
+    public IEnumerable<Texture2D> Uploaded => _uploaded.Values.Select(entry => entry.Texture);
+
     /// <summary>The texture for <paramref name="key"/>, or null when nothing is registered under it.</summary>
     public Texture2D? Get(string key)
     {
