@@ -37,7 +37,7 @@ internal static class DesktopApp
         _ = Task.Run(JitWarmup.Run);
         try
         {
-            using var window = AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
+            using var window = OpenWindow(screen, display);
             StickyMouseButton.BeginLookup();
             var windowFonts = fonts.GetAwaiter().GetResult();
             using var renderer = new DrawListRenderer(new TextEngine(windowFonts.Library), windowFonts, TextureStore.Shared);
@@ -86,6 +86,19 @@ internal static class DesktopApp
             }
 
             backend?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static AppWindow OpenWindow(ScreenInfo screen, Task<string?> display)
+    {
+        try
+        {
+            return AppWindow.Open(screen.Width, screen.Height, Title, display.GetAwaiter().GetResult());
+        }
+        finally
+        {
+            // The window has its own connection now (or none): the probe's may go.
+            DisplayProbe.Release();
         }
     }
 
