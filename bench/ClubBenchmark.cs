@@ -53,14 +53,14 @@ public static class ClubBenchmark
             runtime.Scene.FindAnyOfType<WWWRequestsManager>()!.Transport = transport;
             var composer = new FrameComposer(runtime, UiText.Engine);
             var frame = new Stopwatch();
-            Step(runtime, clock, composer, frame);
+            VirtualFrames.Step(runtime, clock, composer, frame);
             ViewsManager.Instance.UndisplayMenu(false);
             ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewClubPlayers, "{\"club_numero\":\"" + club.Number + "\",\"club_nom\":\"" + club.Name + "\"}", true, true, false);
             var screen = runtime.Scene.FindAnyOfType<ViewClubPlayers>()!;
             var list = screen.compClubPlayersList!;
             for (var i = 0; i < 600 && list.items.Count < club.PlayerIndexes.Count; i++)
             {
-                Step(runtime, clock, composer, frame);
+                VirtualFrames.Step(runtime, clock, composer, frame);
             }
 
             if (list.items.Count != club.PlayerIndexes.Count)
@@ -69,7 +69,7 @@ public static class ClubBenchmark
             }
 
             output.WriteLine(FormattableString.Invariant($"club.players_build_ms = {Build(screen, answer):0.000} ms"));
-            var (name, value) = Scroll(runtime, clock, composer, list, frame);
+            var (name, value) = VirtualFrames.ScrollTail("club.players_scroll_cpu", runtime, clock, composer, list.GetComponent<ScrollView>()!, ScrollPixelsPerFrame, ScrollPasses);
             output.WriteLine(FormattableString.Invariant($"{name} = {value:0.000} ms"));
         }
         finally
@@ -104,47 +104,6 @@ public static class ClubBenchmark
 
         times.Sort();
         return times[times.Count / 2];
-    }
-
-    private static (string Name, double Value) Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ClubPlayersList list, Stopwatch frame)
-    {
-        var scroll = list.GetComponent<ScrollView>()!;
-        var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
-        var range = bounds.Height - scroll.Panel!.LocalClipRect.Height;
-        if (range <= 0)
-        {
-            throw new BenchmarkException("the list fits the screen: nothing to scroll");
-        }
-
-        var framesPerWay = (int)MathF.Ceiling(range / ScrollPixelsPerFrame);
-        var times = new List<double>(ScrollPasses * framesPerWay * 2);
-        for (var pass = 0; pass < ScrollPasses + 1; pass++)
-        {
-            foreach (var direction in new[] { 1f, -1f })
-            {
-                for (var f = 0; f < framesPerWay; f++)
-                {
-                    scroll.MoveRelative(new Vector2(0, direction * ScrollPixelsPerFrame));
-                    var ms = Step(runtime, clock, composer, frame);
-                    if (pass > 0)
-                    {
-                        times.Add(ms);
-                    }
-                }
-            }
-        }
-
-        return Percentiles.Tail("club.players_scroll_cpu", Percentiles.Checked("club.players_scroll_cpu", times), 0.99);
-    }
-
-    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
-    {
-        clock.Advance(1.0 / 60.0);
-        watch.Restart();
-        runtime.Step();
-        composer.Compose();
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
     }
 
     // The club's licence list as the local back-end serves it.

@@ -36,12 +36,12 @@ public static class LiveSheetBenchmark
             AppScene.Build(runtime);
             var composer = new FrameComposer(runtime, UiText.Engine);
             var watch = new Stopwatch();
-            Step(runtime, clock, composer, watch);
+            VirtualFrames.Step(runtime, clock, composer, watch);
             ViewsManager.Instance.UndisplayMenu(false);
             ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewLivescore, "{\"renc_id\":\"1\",\"clubnum_1\":\"1\",\"clubnum_2\":\"2\",\"equa\":\"PARIS 1\",\"equb\":\"LYON 2\",\"date\":\"\"}", true, true, false);
-            Step(runtime, clock, composer, watch);
+            VirtualFrames.Step(runtime, clock, composer, watch);
             socket.Raise(LiveProtocol.Update, State());
-            Step(runtime, clock, composer, watch);
+            VirtualFrames.Step(runtime, clock, composer, watch);
             var sheet = runtime.Scene.FindAnyOfType<ViewLivescore>()!;
             sheet.HandleLivescoreAuth(new WWWRequest("bench", null, null, null) { text = "{\"message\":true}" }, sheet.ShowCount);
             if (sheet.Matchs.Count != Parties || !ViewLivescore.arbitre)
@@ -66,7 +66,7 @@ public static class LiveSheetBenchmark
                     sheet.Matchs[(f / 60) % Parties].Expand();
                 }
 
-                var ms = Step(runtime, clock, composer, watch);
+                var ms = VirtualFrames.Step(runtime, clock, composer, watch);
                 if (f >= WarmupFrames)
                 {
                     times.Add(ms);
@@ -87,16 +87,6 @@ public static class LiveSheetBenchmark
             {
             }
         }
-    }
-
-    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
-    {
-        clock.Advance(1.0 / 60.0);
-        watch.Restart();
-        runtime.Step();
-        composer.Compose();
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
     }
 
     private static string State()

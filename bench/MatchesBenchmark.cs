@@ -49,13 +49,13 @@ public static class MatchesBenchmark
             runtime.Scene.FindAnyOfType<WWWRequestsManager>()!.Transport = transport;
             var composer = new FrameComposer(runtime, UiText.Engine);
             var frame = new Stopwatch();
-            Step(runtime, clock, composer, frame);
+            VirtualFrames.Step(runtime, clock, composer, frame);
             ViewsManager.Instance.UndisplayMenu(false);
             ViewsManager.Instance.displayView(ViewsManager.ViewName.ViewParties, new SQLiteJoueur { joueur_licence = player.Licence }.Serialize(), true, true, false);
             var screen = runtime.Scene.FindAnyOfType<ViewParties>()!;
             for (var i = 0; i < 600 && screen.rowsLicence != player.Licence; i++)
             {
-                Step(runtime, clock, composer, frame);
+                VirtualFrames.Step(runtime, clock, composer, frame);
             }
 
             var rows = screen.rows.Count(r => r.GetComponent<PartieV2>() != null);
@@ -66,7 +66,7 @@ public static class MatchesBenchmark
 
             output.WriteLine(FormattableString.Invariant($"matches.rows = {screen.rows.Count} rows"));
             output.WriteLine(FormattableString.Invariant($"matches.build_ms = {Build(screen, answer):0.000} ms"));
-            var (name, value) = Scroll(runtime, clock, composer, screen, frame);
+            var (name, value) = VirtualFrames.ScrollTail("matches.scroll_cpu", runtime, clock, composer, screen.goScrollview!.GetComponent<ScrollView>()!, ScrollPixelsPerFrame, ScrollPasses);
             output.WriteLine(FormattableString.Invariant($"{name} = {value:0.000} ms"));
         }
         finally
@@ -101,50 +101,6 @@ public static class MatchesBenchmark
         }
 
         return Percentiles.Median(Percentiles.Checked("matches.build", times));
-    }
-
-    // Down to the bottom and back up, a steady 18 pixels a frame, several times; the 99th percentile of the frames.
-    private static (string Name, double Value) Scroll(Runtime runtime, VirtualClock clock, FrameComposer composer, ViewParties screen, Stopwatch frame)
-    {
-        var scroll = screen.goScrollview!.GetComponent<ScrollView>()!;
-        var bounds = scroll.Bounds ?? throw new BenchmarkException("the list has no bounds");
-        var clip = scroll.Panel!.LocalClipRect;
-        var range = bounds.Height - clip.Height;
-        if (range <= 0)
-        {
-            throw new BenchmarkException("the list fits the screen: nothing to scroll");
-        }
-
-        var framesPerWay = (int)MathF.Ceiling(range / ScrollPixelsPerFrame);
-        var times = new List<double>(ScrollPasses * framesPerWay * 2);
-        for (var pass = 0; pass < ScrollPasses + 1; pass++)
-        {
-            foreach (var direction in new[] { 1f, -1f })
-            {
-                for (var f = 0; f < framesPerWay; f++)
-                {
-                    // Content moves up (y grows) to show what lies further down.
-                    scroll.MoveRelative(new Vector2(0, direction * ScrollPixelsPerFrame));
-                    var ms = Step(runtime, clock, composer, frame);
-                    if (pass > 0)
-                    {
-                        times.Add(ms);
-                    }
-                }
-            }
-        }
-
-        return Percentiles.Tail("matches.scroll_cpu", Percentiles.Checked("matches.scroll_cpu", times), 0.99);
-    }
-
-    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
-    {
-        clock.Advance(1.0 / 60.0);
-        watch.Restart();
-        runtime.Step();
-        composer.Compose();
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
     }
 
     // Exact counts for the likeliest players only: a cheap bound (played team matches, individual games) ranks them.

@@ -41,7 +41,7 @@ public static class MenuBenchmark
             var views = ViewsManager.Instance;
             var times = new List<double>(MeasuredCycles * FramesPerHalf * 2);
             var watch = new Stopwatch();
-            Step(runtime, clock, composer, watch);
+            VirtualFrames.Step(runtime, clock, composer, watch);
             var askedBeforeMeasuring = 0;
             for (var cycle = 0; cycle < WarmupCycles + MeasuredCycles; cycle++)
             {
@@ -63,7 +63,7 @@ public static class MenuBenchmark
 
                     for (var f = 0; f < FramesPerHalf; f++)
                     {
-                        var ms = Step(runtime, clock, composer, watch);
+                        var ms = VirtualFrames.Step(runtime, clock, composer, watch);
                         if (cycle >= WarmupCycles)
                         {
                             times.Add(ms);
@@ -95,16 +95,6 @@ public static class MenuBenchmark
             {
             }
         }
-    }
-
-    private static double Step(Runtime runtime, VirtualClock clock, FrameComposer composer, Stopwatch watch)
-    {
-        clock.Advance(1.0 / 60.0);
-        watch.Restart();
-        runtime.Step();
-        composer.Compose();
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>Today: five divisions of four matches, one of them being played.</summary>
