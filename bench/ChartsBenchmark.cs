@@ -27,12 +27,7 @@ public static class ChartsBenchmark
         ArgumentNullException.ThrowIfNull(output);
         var folder = Directory.CreateTempSubdirectory("kvat-charts-bench-").FullName;
         var clock = new VirtualClock();
-        var settings = new Settings(null, _ => null)
-            .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
-            .With(BroviConstants.ApiLoginSetting, "BENCH")
-            .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
-            .With(BroviConstants.BuildNumberSetting, "412")
-            .With(BroviConstants.FederationWebHostSetting, "federation.bench");
+        var settings = BenchSettings.Offline();
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = folder, Settings = settings });

@@ -38,12 +38,7 @@ public static class ClubBenchmark
             var packaged = Path.Combine(folder, "packaged.db");
             DatabaseBuilder.Build(packaged, data);
             var clock = new VirtualClock();
-            var settings = new Settings(null, _ => null)
-                .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
-                .With(BroviConstants.ApiLoginSetting, "BENCH")
-                .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
-                .With(BroviConstants.BuildNumberSetting, "412")
-                .With(BroviConstants.FederationWebHostSetting, "federation.bench")
+            var settings = BenchSettings.Offline()
                 .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
             using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = Path.Combine(folder, "data"), Settings = settings });
             var transport = new AnswerTransport(answer);

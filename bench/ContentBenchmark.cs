@@ -33,12 +33,7 @@ public static class ContentBenchmark
             .GetAwaiter().GetResult();
         try
         {
-            var settings = new Settings(null, _ => null)
-                .With(BroviConstants.BackendRootSetting, backend.Root.ToString())
-                .With(BroviConstants.ApiLoginSetting, shared.GetString(BroviConstants.ApiLoginSetting)!)
-                .With(BroviConstants.ApiPasswordBaseSetting, shared.GetString(BroviConstants.ApiPasswordBaseSetting)!)
-                .With(BroviConstants.BuildNumberSetting, shared.GetString(BroviConstants.BuildNumberSetting)!)
-                .With(BroviConstants.FederationWebHostSetting, shared.GetString(BroviConstants.FederationWebHostSetting)!);
+            var settings = BenchSettings.For(backend, shared);
             using var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), DataFolder = Path.Combine(folder, "data"), Settings = settings });
             var app = new FrameDriver(runtime, 10_000);
             AppScene.Build(runtime);

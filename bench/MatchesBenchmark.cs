@@ -33,12 +33,7 @@ public static class MatchesBenchmark
         var answer = Answer(shared, data, player.Licence);
         var folder = Directory.CreateTempSubdirectory("kvat-matches-bench-").FullName;
         var clock = new VirtualClock();
-        var settings = new Settings(null, _ => null)
-            .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
-            .With(BroviConstants.ApiLoginSetting, "BENCH")
-            .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
-            .With(BroviConstants.BuildNumberSetting, "412")
-            .With(BroviConstants.FederationWebHostSetting, "federation.bench");
+        var settings = BenchSettings.Offline();
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = folder, Settings = settings });

@@ -23,12 +23,7 @@ public static class MenuBenchmark
     {
         var folder = Path.Combine(Path.GetTempPath(), "kvat-bench-" + Guid.NewGuid().ToString("N"));
         var clock = new VirtualClock();
-        var settings = new Settings(null, _ => null)
-            .With(BroviConstants.BackendRootSetting, "https://backend.bench/")
-            .With(BroviConstants.ApiLoginSetting, "BENCH")
-            .With(BroviConstants.ApiPasswordBaseSetting, "bench-base")
-            .With(BroviConstants.BuildNumberSetting, "412")
-            .With(BroviConstants.FederationWebHostSetting, "federation.bench");
+        var settings = BenchSettings.Offline();
         using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = folder, Settings = settings });
         var transport = new InstantTransport(Feed());
         ShellSeams.Reset();

@@ -45,12 +45,7 @@ public static class PathBenchmark
         {
             var packaged = Path.Combine(folder, "packaged.db");
             DatabaseBuilder.Build(packaged, backend.DataSet);
-            var settings = new Settings(null, _ => null)
-                .With(BroviConstants.BackendRootSetting, backend.Root.ToString())
-                .With(BroviConstants.ApiLoginSetting, shared.GetString(BroviConstants.ApiLoginSetting)!)
-                .With(BroviConstants.ApiPasswordBaseSetting, shared.GetString(BroviConstants.ApiPasswordBaseSetting)!)
-                .With(BroviConstants.BuildNumberSetting, shared.GetString(BroviConstants.BuildNumberSetting)!)
-                .With(BroviConstants.FederationWebHostSetting, shared.GetString(BroviConstants.FederationWebHostSetting)!)
+            var settings = BenchSettings.For(backend, shared)
                 .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
             using var runtime = new Runtime(new RuntimeOptions { Clock = new SystemClock(), DataFolder = Path.Combine(folder, "data"), Settings = settings });
             var surnames = Surnames(backend.DataSet, Runs + WarmUpRuns);
@@ -69,6 +64,10 @@ public static class PathBenchmark
     private static void Measure(TextWriter output, FrameDriver app, IReadOnlyList<string> surnames)
     {
         AppScene.Build(app.Runtime);
+
+        // The local back-end serves a start-up ad and announcement, which would cover the rows the benchmark taps.
+        ShellSeams.PreloadAds = _ => { };
+        ShellSeams.DisplayInterstitial = _ => { };
         app.FramesUntil(() => ViewsManager.currentViewName == ViewsManager.ViewName.ViewSearchPlayer && PageProfileSearch() is { compList: not null }, "the home screen");
         // The side menu opens at start; the user closes it first.
         ViewsManager.Instance.UndisplayMenu(false);
