@@ -31,7 +31,7 @@ public static class ClubBenchmark
         var data = DataSetGenerator.Generate(BackendSettings.From(shared).ToGeneratorOptions(DataSetSize.Full));
         var club = data.Clubs.MaxBy(c => c.PlayerIndexes.Count)!;
         output.WriteLine(FormattableString.Invariant($"club.licences = {club.PlayerIndexes.Count} licences (club {club.Number})"));
-        var answer = Answer(shared, data, club.Number);
+        var answer = ServedAnswer.Fetch(shared, data, "v1//proxy/xml_licence_b.php?club=" + club.Number);
         var folder = Directory.CreateTempSubdirectory("kvat-club-bench-").FullName;
         try
         {
@@ -41,7 +41,7 @@ public static class ClubBenchmark
             var settings = BenchSettings.Offline()
                 .With(SqliteDatabaseManager.PackagedDatabaseSetting, packaged);
             using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = Path.Combine(folder, "data"), Settings = settings });
-            var transport = new AnswerTransport(answer);
+            var transport = ServedAnswer.Transport("xml_licence_b", answer);
             ShellSeams.Reset();
             ShellSeams.SyncTransport = () => transport;
             AppScene.Build(runtime);
@@ -99,37 +99,5 @@ public static class ClubBenchmark
 
         times.Sort();
         return times[times.Count / 2];
-    }
-
-    // The club's licence list as the local back-end serves it.
-    private static string Answer(Settings shared, DataSet data, string club)
-    {
-        var backend = BackendHost.StartAsync(new BackendOptions
-        {
-            Settings = shared.With(BackendSettings.SignatureCheckKey, "false"),
-            Port = 0,
-            SocketPort = 0,
-            DataSet = data,
-            ScriptedReferee = false,
-        }).GetAwaiter().GetResult();
-        try
-        {
-            using var http = new HttpClient();
-            return http.GetStringAsync(new Uri(backend.Root, "v1//proxy/xml_licence_b.php?club=" + club)).GetAwaiter().GetResult();
-        }
-        finally
-        {
-            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    /// <summary>Answers the club's licence list and every other request with a 404, at once.</summary>
-    private sealed class AnswerTransport(string answer) : IWebTransport
-    {
-        public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
-        {
-            var licences = url.Contains("xml_licence_b", StringComparison.Ordinal);
-            return new FinishedTransfer(url, licences ? 200 : 404, licences ? answer : string.Empty);
-        }
     }
 }

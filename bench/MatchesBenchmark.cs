@@ -30,14 +30,14 @@ public static class MatchesBenchmark
         var (player, games) = MostMatches(data);
         output.WriteLine(FormattableString.Invariant($"matches.player_games = {games} games ({data.Players.Count} players, found in {watch.Elapsed.TotalSeconds:0.0} s)"));
 
-        var answer = Answer(shared, data, player.Licence);
+        var answer = ServedAnswer.Fetch(shared, data, "v1/parties/" + player.Licence);
         var folder = Directory.CreateTempSubdirectory("kvat-matches-bench-").FullName;
         var clock = new VirtualClock();
         var settings = BenchSettings.Offline();
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { Clock = clock, DataFolder = folder, Settings = settings });
-            var transport = new AnswerTransport(answer);
+            var transport = ServedAnswer.Transport("/v1/parties/", answer);
             ShellSeams.Reset();
             ShellSeams.SyncTransport = () => transport;
             AppScene.Build(runtime);
@@ -108,37 +108,4 @@ public static class MatchesBenchmark
             .Take(300);
         return candidates.Select(p => (p, data.GetSeason(p).Games.Count)).MaxBy(x => x.Count);
     }
-
-    // The answer as the local back-end serves it.
-    private static string Answer(Settings shared, DataSet data, string licence)
-    {
-        var backend = BackendHost.StartAsync(new BackendOptions
-        {
-            Settings = shared.With(BackendSettings.SignatureCheckKey, "false"),
-            Port = 0,
-            SocketPort = 0,
-            DataSet = data,
-            ScriptedReferee = false,
-        }).GetAwaiter().GetResult();
-        try
-        {
-            using var http = new HttpClient();
-            return http.GetStringAsync(new Uri(backend.Root, "v1/parties/" + licence)).GetAwaiter().GetResult();
-        }
-        finally
-        {
-            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    /// <summary>Answers the <c>parties</c> service with the answer and every other request with a 404, at once.</summary>
-    private sealed class AnswerTransport(string answer) : IWebTransport
-    {
-        public IWebTransfer Get(string url, IReadOnlyList<KeyValuePair<string, string>> headers)
-        {
-            var parties = url.Contains("/v1/parties/", StringComparison.Ordinal);
-            return new FinishedTransfer(url, parties ? 200 : 404, parties ? answer : string.Empty);
-        }
-    }
-
 }
