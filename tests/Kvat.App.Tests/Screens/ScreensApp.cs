@@ -14,6 +14,8 @@ internal sealed class ScreensApp : IDisposable
     /// <param name="transport">When given, every request and sync goes there instead of the network.</param>
     public ScreensApp(Action<Preferences>? before = null, IDictionary<string, string>? settings = null, IWebTransport? transport = null)
     {
+        // A fresh start: an earlier test's cached answers (the request cache is process-wide) must not answer this app's.
+        AppStatics.Reset();
         Host = new HeadlessHost(settings: settings);
         before?.Invoke(Host.Runtime.Preferences);
         Parts = Host.BootApp();
