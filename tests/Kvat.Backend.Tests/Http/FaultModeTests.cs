@@ -90,8 +90,9 @@ public sealed class FaultModeTests : IAsyncLifetime
 
         Assert.Equal([HttpStatusCode.InternalServerError, HttpStatusCode.InternalServerError, HttpStatusCode.OK], statuses);
         Assert.Equal(HttpStatusCode.OK, slow.StatusCode);
-        // A lower bound only: the answer cannot come before its latency, however loaded the machine.
-        Assert.True(took >= latency, "the answer came after " + took.TotalMilliseconds + " ms");
+        // A lower bound only: the answer cannot come before its latency, however loaded the machine. The server's timer
+        // counts whole milliseconds, so it may end up to a millisecond before this finer stopwatch says (249.75 ms seen).
+        Assert.True(took >= latency - TimeSpan.FromMilliseconds(1), "the answer came after " + took.TotalMilliseconds + " ms");
         Assert.NotNull(JsonNode.Parse(await slow.Content.ReadAsStringAsync())!["secret"]);
     }
 
